@@ -1,0 +1,36 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace MathDrop.Engine.Core;
+
+/// <summary>Which per-frame hooks a component type overrides, so the loop calls only those.</summary>
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    FixedUpdate = 1,
+    Update = 2,
+    LateUpdate = 4,
+}
+
+internal static class HookMasks
+{
+    private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
+
+    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static HookMask Compute(Type type)
+    {
+        var mask = HookMask.None;
+        if (Overrides(type, "FixedUpdate")) mask |= HookMask.FixedUpdate;
+        if (Overrides(type, "Update")) mask |= HookMask.Update;
+        if (Overrides(type, "LateUpdate")) mask |= HookMask.LateUpdate;
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,158 @@
+using MathDrop.Engine.Assets;
+using MathDrop.Engine.Platform;
+using MathDrop.Engine.Rendering;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace MathDrop.Engine.Hosting;
+
+/// <summary>
+/// The frame loop in a raylib window titled "MathDrop": portrait 9:16 sized to fit the monitor, resizable with the
+/// content letterboxed, F11 for fullscreen, Escape delivered as the back key, 60 frames a second. Minimising and
+/// focus changes reach the pause and focus hooks; closing the window saves and quits cleanly.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private static readonly Color Margin = new(0x1D, 0x35, 0x57, 0xFF);
+    private readonly DesktopOptions options;
+    private readonly DesktopScreen screen = new();
+    private bool minimised;
+    private bool focused = true;
+
+    /// <summary>Installs the desktop services (log to standard error, wall clock, preference file, HTTP, URL opener).</summary>
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        var log = new Log(Console.Error);
+        Services.Log = log;
+        Services.Clock = new WallClock();
+        Services.Random = new RandomSource();
+        Services.Preferences = new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
+        Services.Http = new HttpService(log);
+        Services.Screen = screen;
+        Services.Language = new SystemLanguage();
+        Services.Urls = new DesktopUrlOpener();
+        Services.Input = new RaylibInput(screen);
+        Services.Resources = new Resources(Resources.DefaultRoot, log);
+    }
+
+    /// <summary>What draws the content each frame; the plain sky until a UI renderer is set.</summary>
+    public IRenderer Renderer { get; set; } = new SkyBackground();
+
+    /// <summary>Runs until the window closes (or the frame limit is reached); <paramref name="boot"/> builds the scene first.</summary>
+    public void Run(Action<DesktopHost> boot)
+    {
+        OpenWindow();
+        try
+        {
+            boot(this);
+        }
+        catch (Exception e)
+        {
+            Services.Log.Exception(e);
+        }
+
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            HandleWindowEvents();
+            screen.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Frame(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Margin);
+            Renderer.Render(Scene, screen.Viewport);
+            Raylib.EndDrawing();
+
+            frame++;
+            if (options.Frames > 0 && frame >= options.Frames) break;
+        }
+
+        if (options.Screenshot is not null) WriteScreenshot(options.Screenshot);
+    }
+
+    /// <inheritdoc />
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "MathDrop");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var (width, height) = InitialSize();
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowMinSize(270, 480);
+        int monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowPosition(
+            Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
+            Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
+        screen.TargetFrameRate = 60;
+        screen.Refresh(width, height);
+    }
+
+    private (int Width, int Height) InitialSize()
+    {
+        if (options.Width is int w && options.Height is int h) return (w, h);
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        if (monitorHeight <= 0 || monitorWidth <= 0) return (540, 960);
+        int height = (int)(monitorHeight * 0.85);
+        int width = height * 9 / 16;
+        if (width > monitorWidth * 0.9)
+        {
+            width = (int)(monitorWidth * 0.9);
+            height = width * 16 / 9;
+        }
+
+        return (width, height);
+    }
+
+    private void HandleWindowEvents()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+        if (screen.OrientationPending)
+        {
+            screen.OrientationPending = false;
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            bool wantWide = screen.Orientation == ScreenOrientation.Landscape;
+            if (wantWide != w > h && !Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(h, w);
+        }
+
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            SetPaused(minimised);
+        }
+
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            SetFocused(focused);
+        }
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is not null) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) Services.Log.Error($"Screenshot could not be written to {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

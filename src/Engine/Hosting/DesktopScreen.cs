@@ -1,0 +1,54 @@
+using MathDrop.Engine.Platform;
+using Raylib_cs;
+
+namespace MathDrop.Engine.Hosting;
+
+/// <summary>The raylib window as the game's screen: its size is the letterboxed content area.</summary>
+public sealed class DesktopScreen : IScreen
+{
+    private int targetFrameRate = 60;
+    private ScreenOrientation orientation = ScreenOrientation.Portrait;
+
+    /// <summary>The content area within the window, refreshed by the host each frame.</summary>
+    public Letterbox Viewport { get; private set; } = new(0, 0, 540, 960);
+
+    /// <summary>Set when the orientation changed and the window has not been turned yet.</summary>
+    internal bool OrientationPending { get; set; }
+
+    /// <inheritdoc />
+    public int Width => Viewport.Width;
+
+    /// <inheritdoc />
+    public int Height => Viewport.Height;
+
+    /// <inheritdoc />
+    public ScreenOrientation Orientation
+    {
+        get => orientation;
+        set
+        {
+            if (orientation == value) return;
+            orientation = value;
+            OrientationPending = true;
+        }
+    }
+
+    /// <inheritdoc />
+    public int SleepTimeout { get; set; } = -2;
+
+    /// <inheritdoc />
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <inheritdoc />
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = value <= 0 ? 60 : value;
+            Raylib.SetTargetFPS(targetFrameRate);
+        }
+    }
+
+    internal void Refresh(int windowWidth, int windowHeight) => Viewport = Letterbox.Fit(windowWidth, windowHeight, orientation);
+}

@@ -1,0 +1,104 @@
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
+using MathDrop.Engine.Platform;
+
+namespace MathDrop.Engine.Hosting;
+
+/// <summary>
+/// The frame loop shared by every host. One <see cref="Frame"/>: drain main-thread work, poll input, pointer events,
+/// 0 to 5 fixed steps of 0.02 s from a time-scaled accumulator, Update, routines, LateUpdate, layout, end-of-frame
+/// destruction, then the host renders. Main thread only.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private double accumulator;
+
+    /// <summary>Starts a host with a fresh scene and clock.</summary>
+    protected GameHost()
+    {
+        Time.Reset();
+        MainThread.Clear();
+        Scene = new Scene();
+    }
+
+    /// <summary>The live node tree.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>Fixed steps the last frame ran.</summary>
+    public int LastFixedSteps { get; private set; }
+
+    /// <summary>Runs after input is polled and before the fixed steps: the UI toolkit delivers pointer events here.</summary>
+    public event Action? PointerPhase;
+
+    /// <summary>Runs after LateUpdate: layout passes over dirty rectangles.</summary>
+    public event Action? LayoutPhase;
+
+    /// <summary>
+    /// Advances the game by one frame of <paramref name="rawSeconds"/> of real time. Frame time is capped at
+    /// <see cref="Time.MaximumDeltaTime"/>; scaled time is the capped time times <see cref="Time.TimeScale"/>.
+    /// </summary>
+    public void Frame(double rawSeconds)
+    {
+        float unscaled = (float)Math.Clamp(rawSeconds, 0, Time.MaximumDeltaTime);
+        float scaled = unscaled * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.UnscaledTime += unscaled;
+        Time.TimeAsDouble += scaled;
+
+        MainThread.Drain();
+        Services.Input.Poll();
+        PointerPhase?.Invoke();
+
+        Scene.RunPendingStarts();
+        RunFixedSteps(scaled);
+
+        Time.DeltaTime = scaled;
+        Scene.RunPendingStarts();
+        Scene.RunUpdate();
+        Scene.RunRoutines();
+        Scene.RunLateUpdate();
+        LayoutPhase?.Invoke();
+        Scene.FlushDestroyed();
+    }
+
+    /// <summary>Tells the game the application went to the background or came back; preferences are saved on the way out.</summary>
+    public void SetPaused(bool paused)
+    {
+        Scene.BroadcastPause(paused);
+        if (paused) Services.Preferences.Save();
+    }
+
+    /// <summary>Tells the game the window gained or lost focus.</summary>
+    public void SetFocused(bool focused) => Scene.BroadcastFocus(focused);
+
+    /// <summary>Ends the run: saves preferences and destroys the scene.</summary>
+    public virtual void Dispose()
+    {
+        Services.Preferences.Save();
+        Scene.Clear();
+        GC.SuppressFinalize(this);
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        const double step = Time.FixedDeltaTime;
+        const double epsilon = 1e-7;
+        accumulator += scaled;
+        int steps = 0;
+        Time.InFixedStep = true;
+        Time.DeltaTime = Time.FixedDeltaTime;
+        while (accumulator + epsilon >= step && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Scene.RunFixedUpdate();
+            accumulator -= step;
+            steps++;
+        }
+
+        // A stall longer than the step budget is dropped rather than replayed in later frames.
+        if (accumulator + epsilon >= step) accumulator %= step;
+        if (accumulator < 0) accumulator = 0;
+        Time.InFixedStep = false;
+        LastFixedSteps = steps;
+    }
+}

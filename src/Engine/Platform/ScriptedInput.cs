@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace MathDrop.Engine.Platform;
+
+/// <summary>
+/// Input driven by code: tests and automation press, move and type, and each change shows in the next
+/// frame's sample exactly as a device's would.
+/// </summary>
+public sealed class ScriptedInput : IInput
+{
+    private readonly List<Pointer> pointers = [];
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> pressedNext = [];
+    private readonly HashSet<Key> pressed = [];
+    private readonly System.Text.StringBuilder typedNext = new();
+    private char[] typed = [];
+    private int typedLength;
+    private Vector2 mouse;
+    private bool mouseDown;
+    private bool mouseWentDown;
+    private bool mouseWentUp;
+    private bool mouseDownNext;
+    private float wheelNext;
+
+    /// <inheritdoc />
+    public int PointerCount => pointers.Count;
+
+    /// <inheritdoc />
+    public float Wheel { get; private set; }
+
+    /// <inheritdoc />
+    public ReadOnlySpan<char> TypedText => typed.AsSpan(0, typedLength);
+
+    /// <summary>Moves the mouse to <paramref name="position"/> (content pixels, origin bottom-left).</summary>
+    public void MoveMouse(Vector2 position) => mouse = position;
+
+    /// <summary>Presses or releases the mouse button from the next frame on.</summary>
+    public void SetMouseButton(bool down) => mouseDownNext = down;
+
+    /// <summary>Presses <paramref name="key"/> for the next frame; it stays held until <see cref="Release"/>.</summary>
+    public void Press(Key key)
+    {
+        pressedNext.Add(key);
+        held.Add(key);
+    }
+
+    /// <summary>Releases a held key.</summary>
+    public void Release(Key key) => held.Remove(key);
+
+    /// <summary>Presses and releases <paramref name="key"/> within the next frame.</summary>
+    public void Tap(Key key) => pressedNext.Add(key);
+
+    /// <summary>Types <paramref name="text"/> in the next frame.</summary>
+    public void Type(string text) => typedNext.Append(text);
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> in the next frame.</summary>
+    public void Scroll(float notches) => wheelNext += notches;
+
+    /// <inheritdoc />
+    public void Poll()
+    {
+        mouseWentDown = mouseDownNext && !mouseDown;
+        mouseWentUp = !mouseDownNext && mouseDown;
+        mouseDown = mouseDownNext;
+        pointers.Clear();
+        pointers.Add(new Pointer(-1, mouse, mouseDown, mouseWentDown, mouseWentUp));
+
+        pressed.Clear();
+        pressed.UnionWith(pressedNext);
+        pressedNext.Clear();
+
+        if (typed.Length < typedNext.Length) typed = new char[typedNext.Length * 2];
+        typedNext.CopyTo(0, typed, typedNext.Length);
+        typedLength = typedNext.Length;
+        typedNext.Clear();
+
+        Wheel = wheelNext;
+        wheelNext = 0;
+    }
+
+    /// <inheritdoc />
+    public Pointer GetPointer(int index) => pointers[index];
+
+    /// <inheritdoc />
+    public bool WentDown(Key key) => pressed.Contains(key);
+
+    /// <inheritdoc />
+    public bool IsDown(Key key) => held.Contains(key) || pressed.Contains(key);
+}
