@@ -30,12 +30,20 @@ public sealed class HttpService : IHttp
     };
 
     private readonly ILog log;
+    private readonly TimeSpan timeout;
 
     /// <summary>A service whose bodies are capped at <paramref name="maxBodyBytes"/> (at most <see cref="Array.MaxLength"/>), logging to <paramref name="log"/>.</summary>
     public HttpService(ILog log, long maxBodyBytes = 16 * 1024 * 1024)
+        : this(log, maxBodyBytes, RequestTimeout)
+    {
+    }
+
+    /// <summary>A service whose requests give up after <paramref name="timeout"/> in place of <see cref="RequestTimeout"/>.</summary>
+    internal HttpService(ILog log, long maxBodyBytes, TimeSpan timeout)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxBodyBytes);
         this.log = log;
+        this.timeout = timeout;
         MaxBodyBytes = Math.Min(maxBodyBytes, Array.MaxLength);
     }
 
@@ -65,23 +73,23 @@ public sealed class HttpService : IHttp
 
     private async Task<HttpOutcome> FetchAsync(Uri uri)
     {
-        using var timeout = new CancellationTokenSource(RequestTimeout);
+        using var limit = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode) return new HttpOutcome(status, null, StatusText(response));
 
             long? declared = response.Content.Headers.ContentLength;
             if (declared > MaxBodyBytes) return new HttpOutcome(status, null, TooLarge(declared.Value));
 
-            using var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
-            byte[]? bytes = await ReadCappedAsync(body, (int)(declared ?? 0), timeout.Token).ConfigureAwait(false);
+            using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            byte[]? bytes = await ReadCappedAsync(body, (int)(declared ?? 0), limit.Token).ConfigureAwait(false);
             return bytes is null ? new HttpOutcome(status, null, TooLarge(null)) : new HttpOutcome(status, bytes, null);
         }
-        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
-            return new HttpOutcome(0, null, $"timed out after {RequestTimeout.TotalSeconds:0} s");
+            return new HttpOutcome(0, null, FormattableString.Invariant($"timed out after {timeout.TotalSeconds:0.#} s"));
         }
         catch (Exception e)
         {

@@ -29,8 +29,8 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 {
     private readonly ILog log;
 
-    // The file on the disk at start-up could not be read; it must not become the backup of the next save.
-    private bool fileUnusable;
+    // The file found at start-up held no valid preferences; it must not become the backup of the next save.
+    private bool fileCorrupt;
 
     /// <summary>Preferences in <paramref name="filePath"/>; reads the file (or its backup) now and logs to <paramref name="log"/>.</summary>
     public JsonFilePreferenceStore(string filePath, ILog log)
@@ -63,7 +63,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             WriteTemp(json);
             SwapIn();
-            fileUnusable = false;
+            fileCorrupt = false;
             base.Save();
         }
         catch (Exception e)
@@ -83,7 +83,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     private void SwapIn()
     {
         // A file that was corrupt at start-up is dropped, so the good backup it was loaded from survives.
-        if (fileUnusable) TryDelete(FilePath);
+        if (fileCorrupt) TryDelete(FilePath);
 
         if (!File.Exists(FilePath))
         {
@@ -111,16 +111,15 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
             TryDelete(TempPath);
         }
 
-        string? fileProblem = TryRead(FilePath, out var values);
+        string? fileProblem = TryRead(FilePath, out var values, out fileCorrupt);
         if (fileProblem is null)
         {
             Replace(values!);
             return;
         }
 
-        string? backupProblem = TryRead(BackupPath, out values);
+        string? backupProblem = TryRead(BackupPath, out values, out _);
         bool firstRun = fileProblem == PreferenceJson.Missing && backupProblem == PreferenceJson.Missing;
-        fileUnusable = fileProblem != PreferenceJson.Missing;
         if (backupProblem is null)
         {
             log.Error($"Preferences file \"{FilePath}\" is {fileProblem}; loaded the backup \"{BackupPath}\"");
@@ -135,9 +134,11 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    private static string? TryRead(string path, out Dictionary<string, object>? values)
+    // Null on success, else what is wrong; corrupt when the bytes were read but are no preference file.
+    private static string? TryRead(string path, out Dictionary<string, object>? values, out bool corrupt)
     {
         values = null;
+        corrupt = false;
         byte[] bytes;
         try
         {
@@ -149,7 +150,9 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
             return "unreadable (" + e.Message + ")";
         }
 
-        return PreferenceJson.TryParse(bytes, out values);
+        string? problem = PreferenceJson.TryParse(bytes, out values);
+        corrupt = problem is not null;
+        return problem;
     }
 
     private void Replace(Dictionary<string, object> values)

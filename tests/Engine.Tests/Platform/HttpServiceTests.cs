@@ -85,6 +85,17 @@ public sealed class HttpServiceTests : IClassFixture<LocalWebServer>
         Assert.Single(log.Errors);
     }
 
+    [Fact]
+    public void A_body_that_stops_coming_times_out()
+    {
+        var impatient = new HttpService(log.Log, LocalWebServer.Cap, TimeSpan.FromMilliseconds(500));
+
+        var request = DrainUntilDone(impatient.Get(server.BaseUrl + "/stalls-mid-body"));
+
+        Assert.Equal("timed out after 0.5 s", request.Error);
+        Assert.Empty(request.Bytes);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://127.0.0.1/x")]

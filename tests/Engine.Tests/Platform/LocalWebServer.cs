@@ -39,6 +39,13 @@ public sealed class LocalWebServer : IAsyncLifetime
                 await context.Response.Body.FlushAsync();
             }
         });
+        app.MapGet("/stalls-mid-body", async (HttpContext context) =>
+        {
+            context.Response.ContentLength = 100;
+            await context.Response.Body.WriteAsync(new byte[10]);
+            await context.Response.Body.FlushAsync();
+            await Task.Delay(Timeout.Infinite, context.RequestAborted).ContinueWith(_ => { }, TaskScheduler.Default);
+        });
         app.MapGet("/teapot", () => Results.StatusCode(418));
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
