@@ -1,6 +1,9 @@
+using System.Collections;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 
@@ -128,6 +131,47 @@ public sealed class HttpServiceTests : IClassFixture<LocalWebServer>
         Assert.Equal(requests.ToHashSet(), done.ToHashSet());
         Assert.Equal(20, done.Count);
         Assert.Equal(10, requests.Count(r => r.Succeeded));
+    }
+
+    [Fact]
+    public void A_routine_that_yields_a_request_resumes_in_a_frame_after_it_completes()
+    {
+        using var host = new HeadlessHost(http: http);
+        var fetcher = new Node("fetcher", host.Scene.Root).AddComponent<Fetcher>();
+        fetcher.Url = server.BaseUrl + "/text";
+        var clock = Stopwatch.StartNew();
+
+        host.Step();
+        Assert.NotNull(fetcher.Request);
+        while (fetcher.Seen is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.Step();
+            if (fetcher.Seen is null) Thread.Sleep(5);
+        }
+
+        Assert.Equal(LocalWebServer.Text, fetcher.Seen);
+        Assert.Equal(testThread, fetcher.ResumedOn);
+    }
+
+    private sealed class Fetcher : Component
+    {
+        public string Url { get; set; } = "";
+
+        public HttpRequest? Request { get; private set; }
+
+        public string? Seen { get; private set; }
+
+        public int ResumedOn { get; private set; }
+
+        protected internal override void Start() => StartRoutine(Fetch());
+
+        private IEnumerator Fetch()
+        {
+            Request = Services.Http.Get(Url);
+            yield return Request;
+            ResumedOn = Environment.CurrentManagedThreadId;
+            Seen = Request.Text;
+        }
     }
 
     private static HttpRequest DrainUntilDone(HttpRequest request)
