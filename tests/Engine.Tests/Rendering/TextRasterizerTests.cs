@@ -131,7 +131,7 @@ public sealed class TextRasterizerTests : IDisposable
     }
 
     [Fact]
-    public void EmptyTextAndUnknownFontsAreHarmless()
+    public void EmptyTextUnknownFontsAndHugeSizesAreHarmless()
     {
         Assert.Equal(0, fx.Text.Rasterize(new TextRequest("", FontLibrary.Literacy, 40)).Lines);
         Assert.Equal(System.Numerics.Vector2.Zero, fx.Text.Measure(new TextRequest("", FontLibrary.Literacy, 40)));
@@ -140,5 +140,8 @@ public sealed class TextRasterizerTests : IDisposable
 
         Assert.Equal(1, image.Lines);
         Assert.Contains(fx.Errors, e => e.Message.Contains("NoSuchFont", StringComparison.Ordinal));
+
+        Assert.Equal(0, fx.Text.Rasterize(new TextRequest("Hi", FontLibrary.Literacy, 8000)).Lines);
+        Assert.Contains(fx.Errors, e => e.Message.Contains("not rasterised", StringComparison.Ordinal));
     }
 }
