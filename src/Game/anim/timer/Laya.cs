@@ -1,0 +1,19 @@
+using MathDrop.Engine.Core;
+
+namespace MathDrop.Game.Anim;
+
+/// <summary>The process-wide timer scheduler, code tween facade and interpolation helper.</summary>
+public static partial class Laya
+{
+    public static LayaTimer? timer;
+    public static LayaTween? Tween;
+    public static readonly MathUtil MathUtil = new();
+
+    /// <summary>Creates the scheduler (its host object under <paramref name="root"/>), wires the event adapter, then the tween facade.</summary>
+    public static void Init(Node? root)
+    {
+        timer = new LayaTimer(root);
+        LayaSample.Init();
+        Tween = new LayaTween();
+    }
+}
