@@ -1,7 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
-using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Anim;
 
@@ -74,7 +74,7 @@ public sealed partial class LanchPartical : Component
 
     public void RePlayEff(Vector3 position)
     {
-        var random = Services.Random;
+        var random = EngineServices.Random;
         for (int i = 0; i < tfs.Count; i++)
         {
             var tf = tfs[i].tf;
@@ -145,7 +145,7 @@ public sealed partial class LanchPartical : Component
             }
         }
 
-        var random = Services.Random;
+        var random = EngineServices.Random;
         int templates = effs?.Count ?? 0;
         while (tfs.Count < effCount && templates > 0)
         {
@@ -224,7 +224,7 @@ public sealed partial class LanchPartical : Component
 
     private void PlaceAtRandom(RectTransform tf)
     {
-        var random = Services.Random;
+        var random = EngineServices.Random;
         float s = random.Range(startScale.X, startScale.Y);
         tf.LocalScale = new Vector3(s, s, s);
         tf.LocalEulerAngles = new Vector3(0, 0, random.Range(imgRotRange.X, imgRotRange.Y));
@@ -233,7 +233,7 @@ public sealed partial class LanchPartical : Component
 
     private void Launch(TfSpeed p)
     {
-        var random = Services.Random;
+        var random = EngineServices.Random;
         float r = random.Range(rotations.X, rotations.Y);
         float s = random.Range(speeds.X, speeds.Y);
         float rad = r * MathF.PI / 180f;

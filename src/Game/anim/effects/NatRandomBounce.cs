@@ -1,7 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
-using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Anim;
 
@@ -27,7 +27,7 @@ public sealed class NatRandomBounce : Component
     protected override void Start()
     {
         if (isBegineTween) Bounce();
-        else twTime = Services.Random.Range(tweenCd.X, tweenCd.Y);
+        else twTime = EngineServices.Random.Range(tweenCd.X, tweenCd.Y);
     }
 
     protected override void FixedUpdate()
@@ -36,13 +36,13 @@ public sealed class NatRandomBounce : Component
         curTime += Time.DeltaTime;
         if (curTime < twTime) return;
         curTime = 0;
-        if (Services.Random.Range(0, 100) <= tweenPercent) Bounce();
+        if (EngineServices.Random.Range(0, 100) <= tweenPercent) Bounce();
     }
 
     private void Bounce()
     {
-        twTime = Services.Random.Range(tweenCd.X, tweenCd.Y);
+        twTime = EngineServices.Random.Range(tweenCd.X, tweenCd.Y);
         if (tweeners.Count == 0) return;
-        tweeners[Services.Random.Range(0, tweeners.Count)]?.Play();
+        tweeners[EngineServices.Random.Range(0, tweeners.Count)]?.Play();
     }
 }

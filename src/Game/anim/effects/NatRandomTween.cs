@@ -1,7 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
-using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Anim;
 
@@ -18,7 +18,7 @@ public sealed class NatRandomTween : Component
     protected override void Start()
     {
         if (isBegineTween) Fire();
-        else twTime = Services.Random.Range(tweenCd.X, tweenCd.Y);
+        else twTime = EngineServices.Random.Range(tweenCd.X, tweenCd.Y);
     }
 
     protected override void FixedUpdate()
@@ -26,14 +26,14 @@ public sealed class NatRandomTween : Component
         curTime += Time.DeltaTime;
         if (curTime < twTime) return;
         curTime = 0;
-        if (Services.Random.Range(0, 100) <= tweenPercent) Fire();
+        if (EngineServices.Random.Range(0, 100) <= tweenPercent) Fire();
     }
 
     private void Fire()
     {
-        twTime = Services.Random.Range(tweenCd.X, tweenCd.Y);
+        twTime = EngineServices.Random.Range(tweenCd.X, tweenCd.Y);
         if (tweeners.Count == 0) return;
-        var tw = tweeners[Services.Random.Range(0, tweeners.Count)];
+        var tw = tweeners[EngineServices.Random.Range(0, tweeners.Count)];
         if (tw is null) return;
         tw.ResetToFrom();
         tw.Play();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
-using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Anim;
 
@@ -17,7 +17,7 @@ public sealed class QvRandomTween : Component
 
     protected override void Start()
     {
-        twTime = Services.Random.Range(tweenCd.X, tweenCd.Y);
+        twTime = EngineServices.Random.Range(tweenCd.X, tweenCd.Y);
         if (isBegineTween) PlayTween();
     }
 
@@ -26,9 +26,9 @@ public sealed class QvRandomTween : Component
         curTime += Time.DeltaTime;
         if (curTime < twTime) return;
         curTime = 0;
-        if (Services.Random.Range(0, 100) <= tweenPercent)
+        if (EngineServices.Random.Range(0, 100) <= tweenPercent)
         {
-            twTime = Services.Random.Range(tweenCd.X, tweenCd.Y);
+            twTime = EngineServices.Random.Range(tweenCd.X, tweenCd.Y);
             PlayTween();
         }
     }

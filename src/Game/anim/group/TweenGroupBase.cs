@@ -1,5 +1,6 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Anim;
 
@@ -93,7 +94,7 @@ public abstract class TweenGroupBase : Component
 
     private static LayaTimer? Timer()
     {
-        if (Laya.timer is null) Services.Log.Error("LayaTimer: Laya.Init has not run");
+        if (Laya.timer is null) EngineServices.Log.Error("LayaTimer: Laya.Init has not run");
         return Laya.timer;
     }
 }

@@ -1,5 +1,6 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Anim;
 
@@ -113,7 +114,7 @@ public sealed partial class TweenGroupCtrl : Component
 
     private static LayaTimer? Timer()
     {
-        if (Laya.timer is null) Services.Log.Error("LayaTimer: Laya.Init has not run");
+        if (Laya.timer is null) EngineServices.Log.Error("LayaTimer: Laya.Init has not run");
         return Laya.timer;
     }
 }

@@ -1,6 +1,7 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Anim;
 
@@ -48,7 +49,7 @@ public sealed class LayaTimer
     {
         if (owner is null)
         {
-            Services.Log.Error("LayaTimer: a timer needs an owner");
+            EngineServices.Log.Error("LayaTimer: a timer needs an owner");
             return null;
         }
 

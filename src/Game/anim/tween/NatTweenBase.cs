@@ -1,6 +1,7 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Anim;
 
@@ -36,9 +37,9 @@ public abstract partial class NatTweenBase : Component
 
     public float curValue { get; private set; }
 
-    public virtual void ResetToFrom() => Services.Log.Error("错误，子类未实现");
+    public virtual void ResetToFrom() => EngineServices.Log.Error("错误，子类未实现");
 
-    public virtual void SetToTarget() => Services.Log.Error("错误，子类未实现");
+    public virtual void SetToTarget() => EngineServices.Log.Error("错误，子类未实现");
 
     public virtual void Play()
     {
