@@ -20,6 +20,7 @@ public class NatTweenNumber : NatTweenBase
     // The text is rebuilt only when what it shows changes, so a running counter does not make a string every frame.
     private int shownInt;
     private float shownFloat = float.NaN;
+    private string? shownSuffix;
     private bool shown;
 
     public float curNumber { get; private set; }
@@ -39,10 +40,16 @@ public class NatTweenNumber : NatTweenBase
         }
 
         if (text is null) return;
+        if (!ReferenceEquals(shownSuffix, forwardSuffix))
+        {
+            shown = false;
+            shownSuffix = forwardSuffix;
+        }
+
         if (isDefaultIntShow)
         {
             int n = (int)curNumber;
-            if (shown && n == shownInt) return;
+            if (shown && float.IsNaN(shownFloat) && n == shownInt) return;
             shownInt = n;
             shownFloat = float.NaN;
             shown = true;
@@ -50,7 +57,7 @@ public class NatTweenNumber : NatTweenBase
         }
         else
         {
-            if (shown && curNumber.Equals(shownFloat)) return;
+            if (shown && !float.IsNaN(shownFloat) && curNumber.Equals(shownFloat)) return;
             shownFloat = curNumber;
             shown = true;
             text.Text = forwardSuffix + curNumber.ToString(CultureInfo.InvariantCulture);
