@@ -24,6 +24,9 @@ public abstract class TweenGroupBase : Component
     private Action<object?>? callNextAction;
     private Action? doEndAction;
 
+    // An object can be started twice (stagger timer and the previous tween's end); the group still ends once a run.
+    private bool ended;
+
     public void addTweenObj(Node? obj)
     {
         if (obj is null) return;
@@ -38,6 +41,7 @@ public abstract class TweenGroupBase : Component
         timer?.clearAll(this);
         timer?.clearAll(ot);
         this.data = data;
+        ended = false;
         if (tws is null || tws.Count == 0)
         {
             doEnd();
@@ -83,6 +87,8 @@ public abstract class TweenGroupBase : Component
 
     protected void doEnd()
     {
+        if (ended) return;
+        ended = true;
         onTweensEnd?.Invoke(data);
         top?.SetActive(false);
     }
