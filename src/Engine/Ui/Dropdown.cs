@@ -76,7 +76,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 
         popup = Node.Instantiate(Template, Node);
         popup.Name = "Dropdown List";
-        popup.SetParent(canvas.Node, keepWorldPosition: true);
+        // Measured under the control, then moved to the top of the canvas with a fixed size at the same place.
+        var pt = popup.Transform;
+        var size = pt.Rect.Size;
+        var at = pt.Position;
+        popup.SetParent(canvas.Node);
+        pt.AnchorMin = pt.AnchorMax = new Vector2(0.5f, 0.5f);
+        pt.SizeDelta = size;
+        pt.Position = at;
         popup.SetActive(true);
         var item = popup.Find("Item") ?? popup.Find("Viewport/Content/Item");
         if (item is null)
