@@ -110,12 +110,12 @@ public sealed class TweenKindTests : AnimTest
     public void Number_text_shows_the_suffix_then_the_number(bool intShow, string suffix, float number, string expected)
     {
         var node = NewNode();
-        var text = node.AddComponent<FakeText>();
+        var text = node.AddComponent<Text>();
         var tw = NatTweenNumber.To(text, number, number, 0.25f)!;
         tw.forwardSuffix = suffix;
         tw.isDefaultIntShow = intShow;
         tw.SetToTarget();
-        Assert.Equal(expected, text.Text);
+        Assert.Equal(expected, text.Value);
     }
 
     [Theory]
@@ -125,10 +125,10 @@ public sealed class TweenKindTests : AnimTest
     public void Number_from_a_bound_text_starts_at_the_parsed_text(string shown, float start)
     {
         var node = NewNode();
-        var text = node.AddComponent<FakeText>();
+        var text = node.AddComponent<Text>();
         var tw = node.AddComponent<NatTweenNumber>();
         tw.forwardSuffix = "x";
-        text.Text = shown;
+        text.Value = shown;
         Assert.Same(tw, NatTweenNumber.To(text, 20f, 0.25f));
         Assert.Equal(start, tw.from);
         Assert.Same(text, tw.text);
@@ -148,7 +148,7 @@ public sealed class TweenKindTests : AnimTest
         Step();
         Assert.Equal(0.5f, group!.Alpha);
 
-        var text = NewNode().AddComponent<FakeText>();
+        var text = NewNode().AddComponent<Text>();
         var e = Assert.Throws<InvalidOperationException>(() => NatTweenAlpha.To(text, 1f, 0.25f));
         Assert.Equal("TweenAlpha不适用该方法", e.Message);
         Assert.Throws<InvalidOperationException>(() => NatTweenAlpha.To(text, 0f, 1f, 0.25f));

@@ -1,6 +1,6 @@
 using MathDrop.Engine.Core;
 using MathDrop.Game.Game;
-using MathDrop.Game.Tests.Anim;
+using MathDrop.Engine.Ui;
 using MathDrop.Game.Ui;
 using static MathDrop.Game.Ui.CutDownBar;
 
@@ -62,7 +62,7 @@ public sealed class CountdownTests : HostedTest
     public void Zero_seconds_stops_on_the_first_step_without_an_end()
     {
         var cd = New<CutDownBar>();
-        var bar = cd.Node.AddComponent<FakeBar>();
+        var bar = cd.Node.AddComponent<Slider>();
         cd.bar = bar;
         cd.OnTimeEnd = _ => ends.Add(step);
         cd.StartCutDown(0f, false);
@@ -119,8 +119,8 @@ public sealed class CountdownTests : HostedTest
     public void Bar_texts(CutDownType type, float left, string expected)
     {
         var cd = New<CutDownBar>();
-        var text = cd.Node.AddComponent<FakeText>();
-        var bar = cd.Node.AddComponent<FakeBar>();
+        var text = cd.Node.AddComponent<Text>();
+        var bar = cd.Node.AddComponent<Slider>();
         cd.txt = text;
         cd.bar = bar;
         cd.cutDownType = type;
@@ -129,8 +129,8 @@ public sealed class CountdownTests : HostedTest
         cd.second = 200000f;
         cd.curSecond = left;
         cd.DoTimeChange();
-        Assert.Equal(expected, text.Text);
-        Assert.Equal(left / 200000f, bar.Value);
+        Assert.Equal(expected, text.Value);
+        Assert.Equal(Math.Max(0f, left / 200000f), bar.Value);
         Assert.Equal(1, changes);
     }
 
@@ -138,12 +138,12 @@ public sealed class CountdownTests : HostedTest
     public void A_bar_shows_the_full_time_at_start_and_the_time_before_each_step()
     {
         var cd = New<CutDownBar>();
-        var text = cd.Node.AddComponent<FakeText>();
+        var text = cd.Node.AddComponent<Text>();
         cd.txt = text;
         var shown = new List<string>();
-        cd.OnTimeChange = () => shown.Add(text.Text);
+        cd.OnTimeChange = () => shown.Add(text.Value);
         cd.StartCutDown(9f, false);
-        Assert.Equal("10", text.Text);
+        Assert.Equal("10", text.Value);
         Steps(450);
         Assert.Equal(451, shown.Count);
         Assert.Equal("1", shown[^1]);
@@ -238,7 +238,7 @@ public sealed class CountdownTests : HostedTest
     public void Page_dots_only_ever_add_and_hide_the_extra_ones()
     {
         var row = new Node("row", Host.Scene.Root);
-        var group = new Node("group", row).AddComponent<FakeBar>();
+        var group = new Node("group", row).AddComponent<Slider>();
         var item = new Node("dot", row);
         new Node("on", item);
         var bar = row.AddComponent<PointBar>();
