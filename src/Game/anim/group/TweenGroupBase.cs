@@ -34,6 +34,9 @@ public abstract class TweenGroupBase : Component
         if (!tws.Contains(obj)) tws.Add(obj);
     }
 
+    /// <summary>Appends an object to the group (a layout's &lt;Item Item="@path"/&gt;).</summary>
+    public void AddItem(Node? item) => addTweenObj(item);
+
     public void play(object? data)
     {
         top?.SetActive(true);

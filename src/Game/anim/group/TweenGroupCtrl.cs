@@ -75,6 +75,9 @@ public sealed partial class TweenGroupCtrl : Component
 
     public void clearTween(NatTweenBase? tween) => tween?.Stop();
 
+    /// <summary>Appends a tween to the group (a layout's &lt;Tween Tween="@path:NatTweenScale"/&gt;).</summary>
+    public void AddTween(NatTweenBase? tween) => (tws ??= []).Add(tween);
+
     private void callNext(object? param)
     {
         if (param is not TempKV kv || tws is null) return;
