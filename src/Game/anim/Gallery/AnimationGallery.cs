@@ -87,7 +87,7 @@ public sealed class AnimationGallery : Component
     private void PlayGroup()
     {
         if (Group is null) return;
-        SetText(GroupLabel, groupBack ? "Tween group: backwards" : "Tween group: forwards");
+        SetText(GroupLabel, groupBack ? "Group: backwards" : "Group: forwards");
         Group.play(null, groupBack);
         groupBack = !groupBack;
     }
