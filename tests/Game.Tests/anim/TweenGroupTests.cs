@@ -142,6 +142,21 @@ public sealed class TweenGroupTests : AnimTest
     }
 
     [Fact]
+    public void A_copied_group_does_not_cancel_the_original_s_end()
+    {
+        var group = NewGroup(0.1f);
+        var copy = Node.Instantiate(group.Node, Host.Scene.Root).GetComponent<TweenGroupCtrl>()!;
+        copy.tws = [NewNode("other").AddComponent<NatTweenScale>()];
+        var copyEnds = 0;
+        copy.onTweensEnd = _ => copyEnds++;
+        group.play("data");
+        copy.play(null);
+        Step(20);
+        Assert.Single(ends);
+        Assert.Equal(1, copyEnds);
+    }
+
+    [Fact]
     public void Reset_all_puts_every_tween_at_either_end()
     {
         var group = NewGroup(0.3f, 0.3f);

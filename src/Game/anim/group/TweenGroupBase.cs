@@ -20,6 +20,8 @@ public abstract class TweenGroupBase : Component
     public NatTweenBase.EaseType twType;
     public List<Node?>? tws;
 
+    // Not copied with the component: a copy of a group must not cancel the original's end, nor the other way round.
+    [NonSerialized]
     protected readonly object ot = new();
     private Action<object?>? callNextAction;
     private Action? doEndAction;

@@ -17,6 +17,8 @@ public sealed partial class TweenGroupCtrl : Component
     public bool isSameTime;
     public int twSpace = -1;
 
+    // Not copied with the component: a copy of a group must not cancel the original's end, nor the other way round.
+    [NonSerialized]
     private readonly object ot = new();
     private Action<object?>? callNextAction;
     private Action? doEndAction;

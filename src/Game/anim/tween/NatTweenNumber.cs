@@ -18,9 +18,13 @@ public class NatTweenNumber : NatTweenBase
     public bool isDefaultIntShow = true;
 
     // The text is rebuilt only when what it shows changes, so a running counter does not make a string every frame.
+    [NonSerialized]
     private int shownInt;
+    [NonSerialized]
     private float shownFloat = float.NaN;
+    [NonSerialized]
     private string? shownSuffix;
+    [NonSerialized]
     private bool shown;
 
     public float curNumber { get; private set; }
