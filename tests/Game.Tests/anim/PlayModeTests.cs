@@ -71,6 +71,19 @@ public sealed class PlayModeTests : AnimTest
     }
 
     [Fact]
+    public void Loop_ignoring_the_delay_carries_the_overshoot_into_the_next_cycle()
+    {
+        Host.FrameSeconds = 0.2;
+        var tw = NewTween(PlayType.LoopIgnoreDelay, 0.25f, 0.125f);
+        tw.Play();
+        Frames(5);
+        float[] expected = [0.3f, 1f, 0.7f, 1f, 0.3f];
+        Assert.Equal(expected.Length, values.Count);
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], values[i], 4);
+        Assert.Equal([2, 4], endFrames);
+    }
+
+    [Fact]
     public void A_delay_holds_the_start_value_then_moves()
     {
         Host.FrameSeconds = 0.1;
