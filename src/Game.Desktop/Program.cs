@@ -1,4 +1,5 @@
 using MathDrop.Engine.Hosting;
+using MathDrop.Game.Anim.Gallery;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 
@@ -22,6 +23,7 @@ public static class Program
         {
             host.Run(h =>
             {
+                AnimationGallery.RegisterPage();
                 GalleryPages.Open(page, h);
                 h.Renderer = new UiRenderer(new SkyBackground());
             });
