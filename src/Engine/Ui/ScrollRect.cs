@@ -112,7 +112,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
 
         dragging = true;
-        pointerStartLocal = ToViewLocal(eventData.Position);
+        // From the press point, so the content stays under the pointer over the drag threshold too.
+        pointerStartLocal = ToViewLocal(eventData.PressPosition);
         contentStart = Content.AnchoredPosition;
     }
 
