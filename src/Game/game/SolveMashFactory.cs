@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using MathDrop.Game.App;
+using MathDrop.Game.Services.Utils;
+using EngineServices = MathDrop.Engine.Platform.Services;
+
+namespace MathDrop.Game.Game;
+
+/// <summary>
+/// Makes questions: two operands drawn from the range, the text, the right answer and two plausible wrong ones.
+/// The order of the random draws is fixed, so a seed replays the same questions. Not re-entrant.
+/// </summary>
+public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
+{
+    private const int TitleBufferLength = 64;
+    private const int NearCandidates = 8;
+    private const int PlaceCandidatesPerPlace = 6;
+
+    public int maxTitleLenght = 50;
+    public int answerCount = 3;
+    public List<int> ansTemp = [];
+
+    public SolveMashData Produce(ModeType mode, OperationType operation, int min, int max, NumberType numberType)
+    {
+        var random = EngineServices.Random;
+        var data = new SolveMashData { min = min, max = max };
+        operation = operation switch
+        {
+            OperationType.AddAndMinus => (OperationType)random.Range(0, 2),
+            OperationType.MinusAndDivide => (OperationType)random.Range(2, 4),
+            OperationType.RandomType => (OperationType)random.Range(0, 4),
+            _ => operation,
+        };
+        data.numberType = numberType;
+
+        int a = random.Range(min, max);
+        int b = random.Range(min, max);
+        int left, right, result;
+        char sign;
+        switch (operation)
+        {
+            case OperationType.Minus:
+                (left, sign, right, result) = (a + b, '-', a, b);
+                break;
+            case OperationType.Multiply:
+                (left, sign, right, result) = (a, 'x', b, a * b);
+                break;
+            case OperationType.Divide:
+                // The dividend is built as a product, so the division is always exact and never carried out.
+                (left, sign, right, result) = (a * b, '÷', b, a);
+                break;
+            default:
+                (left, sign, right, result) = (a, '+', b, a + b);
+                break;
+        }
+
+        data.askTitle = Title(left, sign, right);
+        data.answers = GetAnswer(result);
+        data.rightIndex = CollectionsMarshal.AsSpan(data.answers).IndexOf(result);
+        return data;
+    }
+
+    /// <summary>The right answer and <see cref="answerCount"/> − 1 distinct wrong ones, shuffled.</summary>
+    public List<int> GetAnswer(int right)
+    {
+        ansTemp.Clear();
+        int length = DecimalLength(right);
+        bool near = length switch
+        {
+            1 => true,
+            2 => EngineServices.Random.Range(0, 100) < 60,
+            3 => EngineServices.Random.Range(0, 100) < 30,
+            4 => EngineServices.Random.Range(0, 100) < 5,
+            _ => false,
+        };
+
+        // Candidates are written straight into the scratch list's storage: at most 8 near ones, or 6 per place.
+        CollectionsMarshal.SetCount(ansTemp, near ? NearCandidates : PlaceCandidatesPerPlace * length);
+        var span = CollectionsMarshal.AsSpan(ansTemp);
+        int count = near ? WriteNearCandidates(span, right) : WritePlaceCandidates(span, right, length);
+        CollectionsMarshal.SetCount(ansTemp, count);
+        UtilsMathf.getRandomFromArray(ansTemp);
+
+        int total = Math.Min(answerCount, count + 1);
+        var answers = new List<int>(answerCount);
+        CollectionsMarshal.SetCount(answers, total);
+        var chosen = CollectionsMarshal.AsSpan(answers);
+        chosen[0] = right;
+        CollectionsMarshal.AsSpan(ansTemp)[..(total - 1)].CopyTo(chosen[1..]);
+        UtilsMathf.getRandomFromArray(answers);
+        return answers;
+    }
+
+    /// <summary>For k = 1 … 4: R − k when positive, then R + k.</summary>
+    private static int WriteNearCandidates(Span<int> span, int right)
+    {
+        int n = 0;
+        for (int k = 1; k <= 4; k++)
+        {
+            if (right - k > 0) span[n++] = right - k;
+            span[n++] = right + k;
+        }
+
+        return n;
+    }
+
+    /// <summary>For each place p and step i = 1 … 3, with c = i × 10^p: R − c when positive, then R + c.</summary>
+    private static int WritePlaceCandidates(Span<int> span, int right, int length)
+    {
+        int n = 0;
+        int place = 1;
+        for (int p = 0; p < length; p++, place *= 10)
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                int c = i * place;
+                if (right - c > 0) span[n++] = right - c;
+                span[n++] = right + c;
+            }
+        }
+
+        return n;
+    }
+
+    private string Title(int left, char sign, int right)
+    {
+        Span<char> buffer = stackalloc char[TitleBufferLength];
+        int length = Write(buffer, left);
+        buffer[length++] = sign;
+        length += Write(buffer[length..], right);
+        if (length <= maxTitleLenght) return new string(buffer[..length]);
+        return string.Create(CultureInfo.InvariantCulture, buffer, $"{left}\n{sign}\n{right}");
+    }
+
+    private static int Write(Span<char> destination, int value)
+    {
+        value.TryFormat(destination, out int written, default, CultureInfo.InvariantCulture);
+        return written;
+    }
+
+    /// <summary>Characters of the number written in decimal, a minus sign included.</summary>
+    private static int DecimalLength(int value)
+    {
+        long v = value;
+        int length = 1;
+        if (v < 0)
+        {
+            length++;
+            v = -v;
+        }
+
+        while (v >= 10)
+        {
+            v /= 10;
+            length++;
+        }
+
+        return length;
+    }
+}
