@@ -9,7 +9,7 @@ namespace MathDrop.Engine.Ui;
 /// <see cref="Text"/> below it, optionally inside "Viewport/Content"), placed on top of the canvas under the control;
 /// clicking an item chooses it and raises <see cref="OnValueChanged"/>; a click anywhere else closes the list.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
+public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private int value;
     private Node? template;

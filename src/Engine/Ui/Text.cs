@@ -11,7 +11,7 @@ namespace MathDrop.Engine.Ui;
 /// the rectangle by <see cref="Alignment"/>. Draws its outline (if any) and then its fill. The string property is
 /// <see cref="Value"/> (a member cannot share the type's name).
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement
+public class Text : Graphic, ILayoutElement
 {
     private string value = string.Empty;
     [NonSerialized] private TextRequest lastRequest;
