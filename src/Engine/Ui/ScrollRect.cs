@@ -11,7 +11,7 @@ namespace MathDrop.Engine.Ui;
 /// (<see cref="MovementType.Clamped"/>), springs back (<see cref="MovementType.Elastic"/>) or goes on
 /// (<see cref="MovementType.Unrestricted"/>). Put a <see cref="RectMask"/> on the viewport to clip the content.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [NonSerialized] private Vector2 velocity;
     [NonSerialized] private bool dragging;
@@ -100,8 +100,20 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Content is null) return;
+        var d = eventData.Position - eventData.PressPosition;
+        bool across = Horizontal != Vertical && (Horizontal ? MathF.Abs(d.Y) > MathF.Abs(d.X) : MathF.Abs(d.X) > MathF.Abs(d.Y));
+        if (across && ExecuteEvents.GetEventHandler<IDragHandler>(Node.Parent) is { } outer)
+        {
+            // A drag across a one-way list belongs to the list around it (a sideways strip inside a vertical page).
+            eventData.PointerDrag = outer;
+            ExecuteEvents.Execute(outer, eventData, ExecuteEvents.InitializePotentialDrag);
+            ExecuteEvents.Execute(outer, eventData, ExecuteEvents.BeginDrag);
+            return;
+        }
+
         dragging = true;
-        pointerStartLocal = ToViewLocal(eventData.Position);
+        // From the press point, so the content stays under the pointer over the drag threshold too.
+        pointerStartLocal = ToViewLocal(eventData.PressPosition);
         contentStart = Content.AnchoredPosition;
     }
 
@@ -139,8 +151,14 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnScroll(PointerEventData eventData)
     {
         if (Content is null) return;
+        if (!Vertical && ExecuteEvents.GetEventHandler<IScrollHandler>(Node.Parent) is { } outer)
+        {
+            // The wheel moves pages up and down; a sideways strip passes it on to the page around it.
+            ExecuteEvents.Execute(outer, eventData, ExecuteEvents.Scroll);
+            return;
+        }
+
         var d = eventData.ScrollDelta * ScrollSensitivity;
-        // A vertical-only wheel scrolls a horizontal-only list sideways.
         var move = Vertical ? new Vector2(0, -d.Y) : new Vector2(d.Y, 0);
         var target = Content.AnchoredPosition + Mask(move);
         if (MovementType != MovementType.Unrestricted) target += EdgeOffset(target - Content.AnchoredPosition);
