@@ -38,6 +38,7 @@ internal sealed class RaylibInput : IInput
     private readonly bool[] down = new bool[(int)Key.L + 1];
     private readonly bool[] pressed = new bool[(int)Key.L + 1];
     private readonly char[] typed = new char[64];
+    private readonly bool[] queuedPresses = new bool[400];
     private readonly bool[] touchWasDown = new bool[10];
     private int typedLength;
     private bool mouseWasDown;
@@ -58,13 +59,20 @@ internal sealed class RaylibInput : IInput
 
     public void Poll()
     {
+        // The press queue also holds keys pressed and released within one frame, which the key state misses.
+        Array.Clear(queuedPresses);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k > 0 && k < queuedPresses.Length) queuedPresses[k] = true;
+        }
+
         foreach (var (key, raws) in KeyMap)
         {
             bool isDown = false, went = false;
             foreach (var raw in raws)
             {
                 isDown |= Raylib.IsKeyDown(raw);
-                went |= Raylib.IsKeyPressed(raw) || IsEditingKey(key) && Raylib.IsKeyPressedRepeat(raw);
+                went |= Raylib.IsKeyPressed(raw) || queuedPresses[(int)raw] || IsEditingKey(key) && Raylib.IsKeyPressedRepeat(raw);
             }
 
             down[(int)key] = isDown;
