@@ -1,15 +1,142 @@
+using System.Net;
+using MathDrop.Engine.Loop;
+
 namespace MathDrop.Engine.Platform;
 
-/// <summary>HTTP GET on one shared client. (First cut.)</summary>
+/// <summary>
+/// HTTP GET on one client shared by the whole process (no cookies, a 15 s limit per request including its body).
+/// A request runs on the thread pool; its result is handed to <see cref="MainThread.Post"/>, so the request's fields
+/// change, failures are logged at error level and the callback runs on the main thread at the next drain, between
+/// frames. Bodies larger than the cap fail without being read beyond it.
+/// </summary>
 public sealed class HttpService : IHttp
 {
-    /// <summary>A service whose bodies are capped at <paramref name="maxBodyBytes"/>.</summary>
-    public HttpService(ILog log, long maxBodyBytes = 16 * 1024 * 1024)
+    /// <summary>How long one request, body included, may take.</summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(15);
+
+    // Sockets are pooled per client; one client for the process keeps them reused and bounded.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        _ = log;
-        _ = maxBodyBytes;
+        UseCookies = false,
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+        AutomaticDecompression = DecompressionMethods.All,
+        ConnectTimeout = RequestTimeout,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
+    {
+        // The per-request token below also covers reading the body, which the client's own limit does not.
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private readonly ILog log;
+    private readonly TimeSpan timeout;
+
+    /// <summary>A service whose bodies are capped at <paramref name="maxBodyBytes"/> (at most <see cref="Array.MaxLength"/>), logging to <paramref name="log"/>.</summary>
+    public HttpService(ILog log, long maxBodyBytes = 16 * 1024 * 1024)
+        : this(log, maxBodyBytes, RequestTimeout)
+    {
     }
 
+    /// <summary>A service whose requests give up after <paramref name="timeout"/> in place of <see cref="RequestTimeout"/>.</summary>
+    internal HttpService(ILog log, long maxBodyBytes, TimeSpan timeout)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBodyBytes);
+        this.log = log;
+        this.timeout = timeout;
+        MaxBodyBytes = Math.Min(maxBodyBytes, Array.MaxLength);
+    }
+
+    /// <summary>The largest body accepted, in bytes.</summary>
+    public long MaxBodyBytes { get; }
+
     /// <inheritdoc />
-    public HttpRequest Get(string url, Action<HttpRequest>? onDone = null) => NoHttp.Instance.Get(url, onDone);
+    public HttpRequest Get(string url, Action<HttpRequest>? onDone = null)
+    {
+        var request = new HttpRequest(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Deliver(request, onDone, new HttpOutcome(0, null, "not an http or https address"));
+            return request;
+        }
+
+        _ = Task.Run(async () => Deliver(request, onDone, await FetchAsync(uri).ConfigureAwait(false)));
+        return request;
+    }
+
+    private void Deliver(HttpRequest request, Action<HttpRequest>? onDone, HttpOutcome outcome) => MainThread.Post(() =>
+    {
+        request.Complete(outcome.Status, outcome.Body, outcome.Error);
+        if (outcome.Error is not null) log.Error($"HTTP GET \"{request.Url}\" failed: {outcome.Error}");
+        onDone?.Invoke(request);
+    });
+
+    private async Task<HttpOutcome> FetchAsync(Uri uri)
+    {
+        using var limit = new CancellationTokenSource(timeout);
+        try
+        {
+            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (!response.IsSuccessStatusCode) return new HttpOutcome(status, null, StatusText(response));
+
+            long? declared = response.Content.Headers.ContentLength;
+            if (declared > MaxBodyBytes) return new HttpOutcome(status, null, TooLarge(declared.Value));
+
+            using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            byte[]? bytes = await ReadCappedAsync(body, (int)(declared ?? 0), limit.Token).ConfigureAwait(false);
+            return bytes is null ? new HttpOutcome(status, null, TooLarge(null)) : new HttpOutcome(status, bytes, null);
+        }
+        catch (OperationCanceledException) when (limit.IsCancellationRequested)
+        {
+            return new HttpOutcome(0, null, FormattableString.Invariant($"timed out after {timeout.TotalSeconds:0.#} s"));
+        }
+        catch (Exception e)
+        {
+            // Transport failures (refused, reset, name not found, bad TLS) all end here with the runtime's own text.
+            return new HttpOutcome(0, null, e.Message);
+        }
+    }
+
+    // Null once the body passes the cap: at most the cap plus one buffer is ever held.
+    private async Task<byte[]?> ReadCappedAsync(Stream body, int expected, CancellationToken token)
+    {
+        using var buffer = new MemoryStream(expected);
+        byte[] chunk = new byte[81920];
+        int read;
+        while ((read = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > MaxBodyBytes) return null;
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+
+    private string TooLarge(long? size) =>
+        size is null ? $"body is over the limit of {MaxBodyBytes} bytes" : $"body of {size} bytes is over the limit of {MaxBodyBytes} bytes";
+
+    private static string StatusText(HttpResponseMessage response)
+    {
+        int code = (int)response.StatusCode;
+        string? reason = string.IsNullOrWhiteSpace(response.ReasonPhrase) ? DefaultReason(response.StatusCode) : response.ReasonPhrase;
+        return reason is null ? $"HTTP {code}" : $"HTTP {code} {reason}";
+    }
+
+    // HTTP/2 and later carry no reason phrase; the status name gives the usual words ("NotFound" → "Not Found").
+    private static string? DefaultReason(HttpStatusCode code)
+    {
+        string name = code.ToString();
+        if (name.Length == 0 || char.IsDigit(name[0])) return null;
+        var words = new System.Text.StringBuilder(name.Length + 4);
+        foreach (char c in name)
+        {
+            if (char.IsUpper(c) && words.Length > 0) words.Append(' ');
+            words.Append(c);
+        }
+
+        return words.ToString();
+    }
+
+    private readonly record struct HttpOutcome(int Status, byte[]? Body, string? Error);
 }

@@ -22,7 +22,16 @@ public sealed class RandomSource : IRandomSource
     }
 
     /// <inheritdoc />
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => Lerp(min, max, Value);
+
+    /// <summary>The point <paramref name="t"/> (0 to 1) of the way from <paramref name="a"/> to <paramref name="b"/>, never outside them.</summary>
+    internal static float Lerp(float a, float b, float t)
+    {
+        // Weighting both ends, unlike a + (b - a) t, puts t = 0 and t = 1 exactly on the ends and cannot overflow
+        // for ends of opposite sign; the clamp keeps rounding between them from stepping over an end.
+        float x = a * (1 - t) + b * t;
+        return Math.Clamp(x, Math.Min(a, b), Math.Max(a, b));
+    }
 
     /// <inheritdoc />
     public float Value => random.Next(0, FloatSteps + 1) / (float)FloatSteps;

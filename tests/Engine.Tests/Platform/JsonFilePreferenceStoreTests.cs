@@ -1,0 +1,223 @@
+using CsCheck;
+using MathDrop.Engine.Platform;
+
+namespace MathDrop.Engine.Tests.Platform;
+
+public sealed class JsonFilePreferenceStoreTests : IDisposable
+{
+    private const string Good = """{"version":1,"ints":{"k":1}}""";
+    private const string GoodBackup = """{"version":1,"ints":{"k":2}}""";
+    private const string CompleteTemp = """{"version":1,"ints":{"k":3}}""";
+
+    private readonly TempFolder folder = new();
+    private readonly LogRecorder log = new();
+
+    private string FilePath => folder.File("preferences.json");
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<string, string?, string?, string?, int, bool> FileStates => new()
+    {
+        // case, file, backup, temp, expected "k" (0 = defaults), expects an error line
+        { "first run", null, null, null, 0, false },
+        { "good file", Good, null, null, 1, false },
+        { "good file, corrupt backup", Good, "{\"ints\":", null, 1, false },
+        { "empty, no backup", "", null, null, 0, true },
+        { "empty", "", GoodBackup, null, 2, true },
+        { "whitespace", " \n\t", GoodBackup, null, 2, true },
+        { "truncated", Good[..(Good.Length / 2)], GoodBackup, null, 2, true },
+        { "invalid JSON", "not json {", GoodBackup, null, 2, true },
+        { "top is an array", "[1,2]", GoodBackup, null, 2, true },
+        { "section not an object", """{"ints":[1]}""", GoodBackup, null, 2, true },
+        { "int as text", """{"ints":{"k":"1"}}""", GoodBackup, null, 2, true },
+        { "fraction in ints", """{"ints":{"k":1.5}}""", GoodBackup, null, 2, true },
+        { "null text", """{"strings":{"s":null}}""", GoodBackup, null, 2, true },
+        { "backup only", null, GoodBackup, null, 2, true },
+        { "both corrupt", "{", "[", null, 0, true },
+        { "leftover temp over good file", Good, GoodBackup, CompleteTemp, 1, false },
+        { "leftover temp, nothing else", null, null, CompleteTemp, 0, false },
+        { "leftover temp, backup only", null, GoodBackup, CompleteTemp, 2, true },
+        { "byte-order mark", "\uFEFF" + Good, null, null, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FileStates))]
+    public void Loads_the_file_then_the_backup_then_defaults(string state, string? file, string? backup, string? temp, int expected, bool expectsError)
+    {
+        Write(FilePath, file);
+        Write(FilePath + ".bak", backup);
+        Write(FilePath + ".tmp", temp);
+
+        var store = new JsonFilePreferenceStore(FilePath, log.Log);
+
+        Assert.True(expected == store.GetInt("k"), state);
+        Assert.Equal(expected != 0, store.HasKey("k"));
+        Assert.False(File.Exists(store.TempPath), "an unfinished save is cleaned away");
+        if (expectsError)
+            Assert.Contains(log.Errors, line => line.Contains(FilePath, StringComparison.Ordinal));
+        else
+            Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Saving_after_a_corrupt_file_keeps_the_good_backup()
+    {
+        Write(FilePath, "{\"ints\":{\"k\":");
+        Write(FilePath + ".bak", GoodBackup);
+        var store = new JsonFilePreferenceStore(FilePath, log.Log);
+
+        store.Save();
+        Assert.Equal(2, Reload().GetInt("k"));
+        Assert.Equal(GoodBackup, File.ReadAllText(store.BackupPath));
+
+        store.SetInt("k", 5);
+        store.Save();
+        Assert.Equal(5, Reload().GetInt("k"));
+        Assert.Equal(2, new JsonFilePreferenceStore(store.BackupPath, log.Log).GetInt("k"));
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_previous_file_as_the_backup_and_leaves_no_temp_file()
+    {
+        string path = Path.Combine(folder.Path, "not", "yet", "there", "preferences.json");
+        var store = new JsonFilePreferenceStore(path, log.Log);
+        store.SetInt("k", 1);
+        store.Save();
+        Assert.False(File.Exists(store.BackupPath));
+
+        store.SetInt("k", 2);
+        store.Save();
+
+        Assert.Equal(2, new JsonFilePreferenceStore(path, log.Log).GetInt("k"));
+        Assert.Equal(1, new JsonFilePreferenceStore(store.BackupPath, log.Log).GetInt("k"));
+        Assert.False(File.Exists(store.TempPath));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Save_writes_nothing_when_nothing_changed()
+    {
+        var store = new JsonFilePreferenceStore(FilePath, log.Log);
+        store.Save();
+        Assert.False(File.Exists(FilePath));
+
+        store.SetString("s", "x");
+        store.Save();
+        File.Delete(FilePath);
+        store.SetString("s", "x");
+        store.Save();
+        Assert.False(File.Exists(FilePath), "setting the same value again is no change");
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_kept_in_memory_and_retried()
+    {
+        string blocker = folder.File("blocker");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var store = new JsonFilePreferenceStore(Path.Combine(blocker, "preferences.json"), log.Log);
+        store.SetInt("k", 7);
+
+        store.Save();
+
+        Assert.Contains(log.Errors, line => line.Contains(store.FilePath, StringComparison.Ordinal));
+        Assert.True(store.IsDirty);
+        Assert.Equal(7, store.GetInt("k"));
+
+        File.Delete(blocker);
+        store.Save();
+        Assert.False(store.IsDirty);
+        Assert.Equal(7, new JsonFilePreferenceStore(store.FilePath, log.Log).GetInt("k"));
+    }
+
+    [Fact]
+    public void Every_type_round_trips_with_its_type()
+    {
+        string[] texts =
+        [
+            "", "plain", "汉字 繁體", "مرحبا", "नमस्ते", "👍🏽 family 👨‍👩‍👧", "quote \" backslash \\ slash /",
+            "line\nbreak\ttab\u0000nul", "<script>&amp;</script>", "\u202Eright-to-left",
+        ];
+        float[] floats =
+        [
+            0f, -0f, 0.1f, 1f / 3, float.Epsilon, float.MaxValue, float.MinValue, 16777217f, 1e-38f, -123.456f,
+            float.NaN, float.PositiveInfinity, float.NegativeInfinity,
+        ];
+        int[] ints = [0, -1, 1, int.MinValue, int.MaxValue];
+
+        var store = new JsonFilePreferenceStore(FilePath, log.Log);
+        for (int i = 0; i < texts.Length; i++) store.SetString("s" + i, texts[i]);
+        for (int i = 0; i < floats.Length; i++) store.SetFloat("f" + i, floats[i]);
+        for (int i = 0; i < ints.Length; i++) store.SetInt("i" + i, ints[i]);
+        store.SetString(texts[3], "unicode key");
+        store.Save();
+
+        var loaded = Reload();
+        for (int i = 0; i < texts.Length; i++) Assert.Equal(texts[i], loaded.GetString("s" + i, "?"));
+        for (int i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(loaded.GetFloat("f" + i, 99f)));
+        for (int i = 0; i < ints.Length; i++) Assert.Equal(ints[i], loaded.GetInt("i" + i, 99));
+        Assert.Equal("unicode key", loaded.GetString(texts[3]));
+
+        // A value answers only to the type it was stored with.
+        Assert.Equal(42f, loaded.GetFloat("i1", 42f));
+        Assert.Equal(42, loaded.GetInt("f2", 42));
+        Assert.Equal("d", loaded.GetString("i1", "d"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Any_float_and_text_survive_a_save_and_load()
+    {
+        Gen.Select(Gen.Float, Gen.String, Gen.Int).Sample((f, s, i) =>
+        {
+            var store = new JsonFilePreferenceStore(FilePath, log.Log);
+            store.DeleteAll();
+            store.SetFloat("f", f);
+            store.SetString("s", s);
+            store.SetInt("i", i);
+            store.Save();
+
+            var loaded = Reload();
+            return BitConverter.SingleToInt32Bits(loaded.GetFloat("f")) == BitConverter.SingleToInt32Bits(f)
+                && loaded.GetString("s") == s && loaded.GetInt("i") == i;
+        }, iter: 200, threads: 1);
+    }
+
+    [Fact]
+    public void A_broken_surrogate_is_saved_as_a_replacement_character_instead_of_failing_the_save()
+    {
+        var store = new JsonFilePreferenceStore(FilePath, log.Log);
+        store.SetString("broken", "a\uD800b");
+        store.SetInt("other", 3);
+        store.Save();
+
+        var loaded = Reload();
+        Assert.Equal("a\uFFFDb", loaded.GetString("broken"));
+        Assert.Equal(3, loaded.GetInt("other"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Deleting_keys_reaches_the_file()
+    {
+        var store = new JsonFilePreferenceStore(FilePath, log.Log);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.Save();
+        store.DeleteKey("a");
+        store.Save();
+        Assert.False(Reload().HasKey("a"));
+        Assert.True(Reload().HasKey("b"));
+
+        store.DeleteAll();
+        store.Save();
+        Assert.False(Reload().HasKey("b"));
+    }
+
+    private JsonFilePreferenceStore Reload() => new(FilePath, log.Log);
+
+    private static void Write(string path, string? content)
+    {
+        if (content is not null) File.WriteAllText(path, content);
+    }
+}
