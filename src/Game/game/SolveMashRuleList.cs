@@ -1,0 +1,8 @@
+using MathDrop.Game.Services.Tables;
+
+namespace MathDrop.Game.Game;
+
+/// <summary>The rule table "table/SolveMashRule", in file order.</summary>
+public sealed class SolveMashRuleList : TableList<SolveMashRuleList, SolveMashRule>
+{
+}

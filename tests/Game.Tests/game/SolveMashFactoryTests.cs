@@ -1,0 +1,134 @@
+using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
+using MathDrop.Game.Game;
+using MathDrop.Game.Services.Utils;
+
+namespace MathDrop.Game.Tests.Game;
+
+public sealed class SolveMashFactoryTests : HostedTest
+{
+    [Fact]
+    public void Draws_come_in_a_fixed_order_and_the_shuffle_swaps_with_any_position()
+    {
+        var random = new ScriptedRandom();
+        EngineServices.Random = random;
+
+        var data = SolveMashFactory.inst.Produce(ModeType.Timer, OperationType.Add, 5, 5, NumberType.Int);
+
+        // Operands, the near/place choice for a two-digit answer, 8 candidate swaps, 3 answer swaps, each over the whole list.
+        (int, int)[] expected = [(5, 5), (5, 5), (0, 100), .. Enumerable.Repeat((0, 8), 8), .. Enumerable.Repeat((0, 3), 3)];
+        Assert.Equal(expected, random.Draws);
+        Assert.Equal("5+5", data.askTitle);
+        // Near candidates 9,11,8,12,7,13,6,14 each swapped with position 0 leave 14,9 in front; then 10,14,9 → 9,10,14.
+        Assert.Equal([9, 10, 14], data.answers);
+        Assert.Equal(1, data.rightIndex);
+    }
+
+    [Theory]
+    [InlineData(OperationType.AddAndMinus, 0, 2, 1, '-')]
+    [InlineData(OperationType.AddAndMinus, 0, 2, 0, '+')]
+    [InlineData(OperationType.MinusAndDivide, 2, 4, 2, 'x')]
+    [InlineData(OperationType.MinusAndDivide, 2, 4, 3, '÷')]
+    [InlineData(OperationType.RandomType, 0, 4, 3, '÷')]
+    [InlineData(OperationType.RandomType, 0, 4, 1, '-')]
+    public void A_mixed_operation_is_drawn_first(OperationType operation, int low, int high, int drawn, char sign)
+    {
+        var random = new ScriptedRandom(drawn, 6, 3);
+        EngineServices.Random = random;
+
+        var data = SolveMashFactory.inst.Produce(ModeType.Timer, operation, 1, 10, NumberType.Int);
+
+        Assert.Equal((low, high), random.Draws[0]);
+        Assert.Equal([(1, 10), (1, 10)], random.Draws.Skip(1).Take(2));
+        Assert.Contains(sign, data.askTitle);
+    }
+
+    [Theory]
+    [InlineData(OperationType.Add, "6+3", 9)]
+    [InlineData(OperationType.Minus, "9-6", 3)]
+    [InlineData(OperationType.Multiply, "6x3", 18)]
+    [InlineData(OperationType.Divide, "18÷3", 6)]
+    public void The_text_and_answer_are_built_from_the_two_drawn_operands(OperationType operation, string title, int answer)
+    {
+        EngineServices.Random = new ScriptedRandom(6, 3);
+
+        var data = SolveMashFactory.inst.Produce(ModeType.Timer, operation, 1, 10, NumberType.Int);
+
+        Assert.Equal(title, data.askTitle);
+        Assert.Equal(answer, data.answers[data.rightIndex]);
+    }
+
+    public static TheoryData<int, int, int?, int[]> CandidateCases() => new()
+    {
+        // a, b (the sum is the right answer), the near/place draw (none when the length decides), candidates.
+        { 3, 4, null, [6, 8, 5, 9, 4, 10, 3, 11] },
+        { 0, 0, null, [1, 2, 3, 4] },
+        { 1, 0, null, [2, 3, 4, 5] },
+        { 5, 5, 59, [9, 11, 8, 12, 7, 13, 6, 14] },
+        { 5, 5, 60, [9, 11, 8, 12, 7, 13, 20, 30, 40] },
+        { 50, 7, 60, [56, 58, 55, 59, 54, 60, 47, 67, 37, 77, 27, 87] },
+        { 50, 50, 29, [99, 101, 98, 102, 97, 103, 96, 104] },
+        { 50, 50, 30, [99, 101, 98, 102, 97, 103, 90, 110, 80, 120, 70, 130, 200, 300, 400] },
+        { 500, 500, 4, [999, 1001, 998, 1002, 997, 1003, 996, 1004] },
+        { 500, 500, 5, [999, 1001, 998, 1002, 997, 1003, 990, 1010, 980, 1020, 970, 1030, 900, 1100, 800, 1200, 700, 1300, 2000, 3000, 4000] },
+        { 5000, 5000, null, [9999, 10001, 9998, 10002, 9997, 10003, 9990, 10010, 9980, 10020, 9970, 10030, 9900, 10100, 9800, 10200, 9700, 10300, 9000, 11000, 8000, 12000, 7000, 13000, 20000, 30000, 40000] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CandidateCases))]
+    public void Wrong_answers_come_from_near_or_place_candidates_by_the_answer_length(int a, int b, int? choice, int[] candidates)
+    {
+        int[] script = choice is null ? [a, b] : [a, b, choice.Value];
+        var random = new ScriptedRandom(script);
+        EngineServices.Random = random;
+
+        var data = SolveMashFactory.inst.Produce(ModeType.Timer, OperationType.Add, 0, 100000, NumberType.Int);
+
+        Assert.Equal(choice is not null, random.Draws.Contains((0, 100)));
+        Assert.Equal(candidates.Order(), SolveMashFactory.inst.ansTemp.Order());
+        Assert.Equal(candidates.Length, random.Draws.Count(d => d == (0, candidates.Length)));
+        Assert.Equal(a + b, data.answers[data.rightIndex]);
+        Assert.All(data.answers.Where(x => x != a + b), x => Assert.Contains(x, candidates));
+    }
+
+    [Fact]
+    public void The_list_shuffle_swaps_each_position_with_a_draw_over_the_whole_list()
+    {
+        var random = new ScriptedRandom(2, 2, 0);
+        EngineServices.Random = random;
+        var list = new List<int> { 1, 2, 3 };
+
+        UtilsMathf.getRandomFromArray(list);
+
+        Assert.Equal([(0, 3), (0, 3), (0, 3)], random.Draws);
+        Assert.Equal([2, 1, 3], list);
+    }
+
+    [Fact]
+    public void A_right_answer_of_zero_gets_wrong_answers_from_one_to_four()
+    {
+        for (int seed = 0; seed < 100; seed++)
+        {
+            EngineServices.Random = new RandomSource(seed);
+            var data = SolveMashFactory.inst.Produce(ModeType.Timer, OperationType.Multiply, 0, 1, NumberType.Int);
+            Assert.Equal("0x0", data.askTitle);
+            Assert.All(data.answers.Where(x => x != 0), x => Assert.InRange(x, 1, 4));
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_replays_the_same_questions()
+    {
+        static string Run(int seed)
+        {
+            EngineServices.Random = new RandomSource(seed);
+            return string.Join(";", Enumerable.Range(0, 50).Select(_ =>
+            {
+                var d = SolveMashFactory.inst.Produce(ModeType.Timer, OperationType.RandomType, 1, 100, NumberType.Int);
+                return d.askTitle + "=" + string.Join(",", d.answers);
+            }));
+        }
+
+        Assert.Equal(Run(7), Run(7));
+    }
+}
