@@ -1,4 +1,6 @@
 using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Rendering;
+using MathDrop.Engine.Ui;
 
 namespace MathDrop.Desktop;
 
@@ -16,6 +18,16 @@ public static class Program
         }
 
         using var host = new DesktopHost(options);
+        if (options.Gallery is { } page)
+        {
+            host.Run(h =>
+            {
+                GalleryPages.Open(page, h);
+                h.Renderer = new UiRenderer(new SkyBackground());
+            });
+            return 0;
+        }
+
         host.Run(static _ => { });
         return 0;
     }

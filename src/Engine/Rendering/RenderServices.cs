@@ -1,11 +1,24 @@
+using MathDrop.Engine.Platform;
+
 namespace MathDrop.Engine.Rendering;
 
 /// <summary>The text rasteriser and sprite store in use. Hosts may replace them; the defaults are created on first use.</summary>
 public static class RenderServices
 {
-    /// <summary>The text rasteriser.</summary>
-    public static ITextRasterizer Text { get; set; } = null!;
+    private static ITextRasterizer? text;
+    private static ISpriteStore? sprites;
 
-    /// <summary>The sprite store.</summary>
-    public static ISpriteStore Sprites { get; set; } = null!;
+    /// <summary>The text rasteriser; by default a <see cref="SkiaTextRasterizer"/> over the packaged fonts of <see cref="Services.Resources"/>.</summary>
+    public static ITextRasterizer Text
+    {
+        get => text ??= new SkiaTextRasterizer(new FontLibrary(Services.Resources, Services.Log), Services.Log);
+        set => text = value;
+    }
+
+    /// <summary>The sprite store; by default a <see cref="SkiaSpriteStore"/> over <see cref="Services.Resources"/>.</summary>
+    public static ISpriteStore Sprites
+    {
+        get => sprites ??= new SkiaSpriteStore(Services.Resources, Services.Log);
+        set => sprites = value;
+    }
 }

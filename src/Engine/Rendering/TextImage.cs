@@ -8,10 +8,17 @@ public sealed class TextImage
 {
     /// <summary>Text and outline images of one size.</summary>
     public TextImage(Texture fill, Texture? outline, int lines)
+        : this(fill, outline, lines, 0)
+    {
+    }
+
+    /// <summary>Text and outline images of one size, with <paramref name="padding"/> clear pixels around the lines.</summary>
+    public TextImage(Texture fill, Texture? outline, int lines, int padding)
     {
         Fill = fill;
         Outline = outline;
         Lines = lines;
+        Padding = padding;
     }
 
     /// <summary>The glyphs' coverage in white.</summary>
@@ -28,4 +35,16 @@ public sealed class TextImage
 
     /// <summary>Lines after wrapping.</summary>
     public int Lines { get; }
+
+    /// <summary>
+    /// Pixels on each side between the image edge and the lines' box (room for the outline and antialiasing). A
+    /// widget that aligns text to its rectangle may shift the image outwards by this much.
+    /// </summary>
+    public int Padding { get; }
+
+    /// <summary>Bytes held by both images.</summary>
+    public long ByteSize => Fill.ByteSize + (Outline?.ByteSize ?? 0);
+
+    /// <summary>True once the cache released the images; ask the rasteriser again for a fresh one.</summary>
+    public bool IsReleased => Fill.IsReleased;
 }

@@ -31,4 +31,21 @@ public sealed class Texture
 
     /// <summary>True once released; a released texture draws nothing.</summary>
     public bool IsReleased { get; internal set; }
+
+    /// <summary>The renderer that uploaded it and frees its GPU copy; null while only on the CPU.</summary>
+    internal ITextureBackend? Backend { get; set; }
+
+    /// <summary>
+    /// Frees the pixels on both sides: the CPU copy now, the GPU copy at the uploading renderer's next frame. Called by
+    /// the cache that owns the texture when it evicts it; a holder that finds <see cref="IsReleased"/> asks again.
+    /// Main thread only; releasing twice does nothing.
+    /// </summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+        Pixels = null;
+        Backend?.Free(this);
+        Backend = null;
+    }
 }

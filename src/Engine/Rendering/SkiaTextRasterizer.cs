@@ -1,0 +1,194 @@
+using System.Numerics;
+using MathDrop.Engine.Platform;
+using SkiaSharp;
+
+namespace MathDrop.Engine.Rendering;
+
+/// <summary>
+/// Text shaped by HarfBuzz and rasterised by Skia on the CPU (no GPU or window needed) into white coverage
+/// textures, cached by request with least-recently-used eviction under <see cref="MemoryCap"/>. Evicted images are
+/// released (their GPU copies freed at the renderer's next frame). A failure gives an empty image and an error
+/// line. Main thread only.
+/// </summary>
+public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
+{
+    /// <summary>The cache cap unless set otherwise: 64 MiB of pixels.</summary>
+    public const long DefaultMemoryCap = 64L << 20;
+
+    private const int MeasureCacheLimit = 4096;
+    private static readonly TextImage Empty = new(new Texture(1, 1, new byte[4]), null, 0, 0);
+    private readonly FontLibrary fonts;
+    private readonly ILog log;
+    private readonly TextLayoutEngine engine;
+    private readonly TextureCache<TextRequest, TextImage> cache;
+    private readonly Dictionary<TextRequest, Vector2> measures = [];
+
+    /// <summary>A rasteriser drawing with <paramref name="fonts"/>, reporting failures to <paramref name="log"/>.</summary>
+    public SkiaTextRasterizer(FontLibrary fonts, ILog log, long memoryCap = DefaultMemoryCap)
+    {
+        this.fonts = fonts;
+        this.log = log;
+        engine = new TextLayoutEngine(fonts);
+        cache = new TextureCache<TextRequest, TextImage>(memoryCap, image => image.ByteSize, Release);
+    }
+
+    /// <summary>Bytes of cached pixels above which the least recently used images are evicted; lowering it evicts at once.</summary>
+    public long MemoryCap
+    {
+        get => cache.CapBytes;
+        set => cache.CapBytes = value;
+    }
+
+    /// <summary>Bytes of pixels the cache holds now.</summary>
+    public long CachedBytes => cache.Bytes;
+
+    /// <summary>Images the cache holds now.</summary>
+    public int CachedCount => cache.Count;
+
+    /// <summary>The font library in use.</summary>
+    public FontLibrary Fonts => fonts;
+
+    /// <inheritdoc />
+    public TextImage Rasterize(in TextRequest request)
+    {
+        if (string.IsNullOrEmpty(request.Text)) return Empty;
+        if (cache.TryGet(request, out var cached))
+        {
+            if (!cached.IsReleased && cached.Outline?.IsReleased != true) return cached;
+            cache.Remove(request);
+        }
+
+        TextImage image;
+        try
+        {
+            image = Render(engine.Layout(request), request);
+        }
+        catch (Exception e)
+        {
+            log.Error($"Text \"{request.Text}\" could not be rasterised: {e.Message}");
+            return Empty;
+        }
+
+        cache.Add(request, image);
+        return image;
+    }
+
+    /// <inheritdoc />
+    public Vector2 Measure(in TextRequest request)
+    {
+        if (string.IsNullOrEmpty(request.Text)) return Vector2.Zero;
+        if (cache.TryGet(request, out var cached)) return new Vector2(cached.Width, cached.Height);
+        if (measures.TryGetValue(request, out var size)) return size;
+        try
+        {
+            var layout = engine.Layout(request);
+            size = layout.Lines == 0 ? Vector2.Zero : new Vector2(layout.Width, layout.Height);
+        }
+        catch (Exception e)
+        {
+            log.Error($"Text \"{request.Text}\" could not be measured: {e.Message}");
+            size = Vector2.Zero;
+        }
+
+        if (measures.Count >= MeasureCacheLimit) measures.Clear();
+        measures[request] = size;
+        return size;
+    }
+
+    /// <summary>Releases every cached image (for example after the display language changed).</summary>
+    public void Clear()
+    {
+        cache.Clear();
+        measures.Clear();
+    }
+
+    /// <summary>The placed glyphs for <paramref name="request"/>, without rasterising (for tests and tools).</summary>
+    internal TextLayout Layout(in TextRequest request) => engine.Layout(request);
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        Clear();
+        engine.Dispose();
+    }
+
+    private static void Release(TextImage image)
+    {
+        image.Fill.Release();
+        image.Outline?.Release();
+    }
+
+    private TextImage Render(TextLayout layout, in TextRequest request)
+    {
+        if (layout.Lines == 0) return Empty;
+        float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
+        var runFonts = new Dictionary<string, SKFont>(StringComparer.OrdinalIgnoreCase);
+        try
+        {
+            using var blobs = new SKTextBlobBuilder();
+            foreach (var run in layout.Runs)
+            {
+                if (!runFonts.TryGetValue(run.Family, out var font))
+                {
+                    font = engine.CreateFont(run.Family, size);
+                    if (font is null) continue;
+                    runFonts[run.Family] = font;
+                }
+
+                blobs.AddPositionedRun(run.Glyphs, font, run.Positions);
+            }
+
+            using var blob = blobs.Build();
+            var fill = Draw(layout, blob, 0);
+            var outline = request.Outline > 0 && float.IsFinite(request.Outline) ? Draw(layout, blob, request.Outline) : null;
+            return new TextImage(fill, outline, layout.Lines, layout.Padding);
+        }
+        finally
+        {
+            foreach (var font in runFonts.Values) font.Dispose();
+        }
+    }
+
+    private static Texture Draw(TextLayout layout, SKTextBlob? blob, float outline)
+    {
+        var info = new SKImageInfo(layout.Width, layout.Height, SKColorType.Alpha8, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            if (blob is not null)
+            {
+                using var paint = new SKPaint
+                {
+                    IsAntialias = true,
+                    Color = SKColors.White,
+                    Style = outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill,
+                    StrokeWidth = outline * 2,
+                    StrokeJoin = SKStrokeJoin.Round,
+                };
+                canvas.DrawText(blob, 0, 0, paint);
+            }
+
+            canvas.Flush();
+        }
+
+        var coverage = bitmap.GetPixelSpan();
+        int rowBytes = bitmap.RowBytes;
+        var pixels = new byte[layout.Width * layout.Height * 4];
+        for (int y = 0; y < layout.Height; y++)
+        {
+            var row = coverage.Slice(y * rowBytes, layout.Width);
+            var target = pixels.AsSpan(y * layout.Width * 4, layout.Width * 4);
+            for (int x = 0; x < row.Length; x++)
+            {
+                byte a = row[x];
+                target[x * 4] = a;
+                target[x * 4 + 1] = a;
+                target[x * 4 + 2] = a;
+                target[x * 4 + 3] = a;
+            }
+        }
+
+        return new Texture(layout.Width, layout.Height, pixels);
+    }
+}

@@ -1,0 +1,287 @@
+using HarfBuzzSharp;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+using Buffer = HarfBuzzSharp.Buffer;
+
+namespace MathDrop.Engine.Rendering;
+
+/// <summary>
+/// Turns a request into placed glyphs: picks a font for each character along the fallback chain, resolves
+/// directions, shapes each run with HarfBuzz, wraps at the width and aligns the lines. Main thread only.
+/// </summary>
+internal sealed class TextLayoutEngine : IDisposable
+{
+    private static readonly TextLayout EmptyLayout = new(0, 0, 0, 0, []);
+    private readonly FontLibrary fonts;
+    private readonly Dictionary<string, SKShaper> shapers = new(StringComparer.OrdinalIgnoreCase);
+
+    public TextLayoutEngine(FontLibrary fonts) => this.fonts = fonts;
+
+    /// <summary>A font of <paramref name="family"/> at <paramref name="pixelSize"/> as the rasteriser draws it; null when the family has no usable file.</summary>
+    public SKFont? CreateFont(string family, float pixelSize)
+    {
+        var typeface = fonts.Typeface(family);
+        if (typeface is null) return null;
+        return new SKFont(typeface, pixelSize)
+        {
+            Edging = SKFontEdging.Antialias,
+            Subpixel = true,
+            Hinting = SKFontHinting.Slight,
+            LinearMetrics = true,
+        };
+    }
+
+    public TextLayout Layout(in TextRequest request)
+    {
+        string text = request.Text ?? string.Empty;
+        float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
+        var chain = fonts.FallbackChain(request.Font ?? FontLibrary.Literacy);
+        var faceFonts = new SKFont?[chain.Count];
+        try
+        {
+            for (int k = 0; k < chain.Count; k++) faceFonts[k] = CreateFont(chain[k], size);
+            int primary = Array.FindIndex(faceFonts, f => f is not null);
+            if (primary < 0 || text.Length == 0) return EmptyLayout;
+
+            int pad = request.Outline > 0 && float.IsFinite(request.Outline) ? (int)MathF.Ceiling(request.Outline) + 1 : 1;
+            float maxWidth = request.MaxWidth > 0 && float.IsFinite(request.MaxWidth) ? Math.Max(1f, request.MaxWidth - 2 * pad) : float.PositiveInfinity;
+            var lines = new List<Line>();
+            var used = new bool[chain.Count];
+            used[primary] = true;
+            int start = 0;
+            while (start <= text.Length)
+            {
+                int end = text.IndexOf('\n', start);
+                if (end < 0) end = text.Length;
+                int contentEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
+                LayoutParagraph(text, start, contentEnd, chain, faceFonts, primary, maxWidth, lines, used);
+                start = end + 1;
+            }
+
+            var metrics = faceFonts[primary]!.Metrics;
+            float lineAdvance = (metrics.Descent - metrics.Ascent + metrics.Leading) * (request.LineSpacing > 0 && float.IsFinite(request.LineSpacing) ? request.LineSpacing : 1f);
+            float ascent = 0, descent = 0;
+            for (int k = 0; k < chain.Count; k++)
+            {
+                if (!used[k] || faceFonts[k] is not { } f) continue;
+                ascent = Math.Max(ascent, -f.Metrics.Ascent);
+                descent = Math.Max(descent, f.Metrics.Descent);
+            }
+
+            float contentWidth = 0;
+            foreach (var line in lines) contentWidth = Math.Max(contentWidth, line.Width);
+            int width = (int)MathF.Ceiling(contentWidth - 0.01f) + 2 * pad;
+            int height = (int)MathF.Ceiling(ascent + descent + (lines.Count - 1) * lineAdvance - 0.01f) + 2 * pad;
+            float alignFactor = request.Align switch { TextAlign.Center => 0.5f, TextAlign.Right => 1f, _ => 0f };
+            var runs = new List<GlyphRun>();
+            for (int n = 0; n < lines.Count; n++)
+            {
+                float baseline = MathF.Round(pad + ascent + n * lineAdvance);
+                float x = MathF.Round(pad + (contentWidth - lines[n].Width) * alignFactor);
+                Place(lines[n], x, baseline, runs);
+            }
+
+            return new TextLayout(Math.Max(width, 1), Math.Max(height, 1), lines.Count, pad, runs);
+        }
+        finally
+        {
+            foreach (var f in faceFonts) f?.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var shaper in shapers.Values) shaper.Dispose();
+        shapers.Clear();
+    }
+
+    private void LayoutParagraph(
+        string text, int start, int end, IReadOnlyList<string> chain, SKFont?[] faceFonts, int primary, float maxWidth, List<Line> lines, bool[] used)
+    {
+        int length = end - start;
+        if (length == 0)
+        {
+            lines.Add(new Line([], 0, start));
+            return;
+        }
+
+        var paragraph = text.AsSpan(start, length);
+        var faces = new int[length];
+        ChooseFaces(paragraph, chain, faceFonts, primary, faces);
+        var levels = new byte[length];
+        Bidi.Levels(paragraph, levels);
+
+        var items = new List<Item>();
+        var advances = new float[length];
+        var clusterStart = new bool[length];
+        for (int i = 0; i < length;)
+        {
+            int j = i + 1;
+            while (j < length && faces[j] == faces[i] && levels[j] == levels[i]) j++;
+            var item = Shape(text, start, length, i, j, chain[faces[i]], faceFonts[faces[i]]!, levels[i]);
+            used[faces[i]] = true;
+            foreach (var g in item.Glyphs)
+            {
+                advances[g.Cluster] += g.Advance;
+                clusterStart[g.Cluster] = true;
+            }
+
+            items.Add(item);
+            i = j;
+        }
+
+        int lineStart = 0, lastBreak = -1;
+        float width = 0;
+        for (int i = 0; i < length; i++)
+        {
+            if (i > lineStart && LineBreaks.CanBreakBefore(paragraph, i)) lastBreak = i;
+            width += advances[i];
+            if (width <= maxWidth || LineBreaks.IsSpace(paragraph[i])) continue;
+
+            int breakAt = lastBreak > lineStart ? lastBreak : EmergencyBreak(clusterStart, lineStart, i);
+            if (breakAt <= lineStart) continue;
+            lines.Add(MakeLine(paragraph, items, lineStart, breakAt, advances, start));
+            lineStart = breakAt;
+            lastBreak = -1;
+            width = 0;
+            for (int k = lineStart; k <= i; k++) width += advances[k];
+        }
+
+        lines.Add(MakeLine(paragraph, items, lineStart, length, advances, start));
+    }
+
+    private static int EmergencyBreak(bool[] clusterStart, int lineStart, int overflowing)
+    {
+        for (int k = overflowing; k > lineStart; k--)
+        {
+            if (clusterStart[k]) return k;
+        }
+
+        return -1;
+    }
+
+    private static Line MakeLine(ReadOnlySpan<char> paragraph, List<Item> items, int from, int to, float[] advances, int textStart)
+    {
+        while (to > from && LineBreaks.IsSpace(paragraph[to - 1])) to--;
+        var pieces = new List<Piece>();
+        float width = 0;
+        for (int k = from; k < to; k++) width += advances[k];
+        foreach (var item in items)
+        {
+            int a = Math.Max(from, item.Start), b = Math.Min(to, item.End);
+            if (a < b) pieces.Add(new Piece(item, a, b));
+        }
+
+        return new Line(pieces, width, textStart);
+    }
+
+    private void ChooseFaces(ReadOnlySpan<char> paragraph, IReadOnlyList<string> chain, SKFont?[] faceFonts, int primary, int[] faces)
+    {
+        for (int i = 0; i < paragraph.Length; i++)
+        {
+            char c = paragraph[i];
+            if (char.IsLowSurrogate(c) && i > 0)
+            {
+                faces[i] = faces[i - 1];
+                continue;
+            }
+
+            int codePoint = char.IsHighSurrogate(c) && i + 1 < paragraph.Length && char.IsLowSurrogate(paragraph[i + 1])
+                ? char.ConvertToUtf32(c, paragraph[i + 1])
+                : c;
+            bool attached = LineBreaks.IsAttached(c);
+            bool neutral = attached || char.IsWhiteSpace(c) || char.IsPunctuation(c) || char.IsSymbol(c) || char.IsControl(c);
+            if (neutral && i > 0 && (attached || fonts.Covers(chain[faces[i - 1]], codePoint)))
+            {
+                faces[i] = faces[i - 1];
+                continue;
+            }
+
+            faces[i] = primary;
+            for (int k = 0; k < chain.Count; k++)
+            {
+                if (faceFonts[k] is not null && fonts.Covers(chain[k], codePoint))
+                {
+                    faces[i] = k;
+                    break;
+                }
+            }
+        }
+    }
+
+    private Item Shape(string text, int paragraphStart, int paragraphLength, int from, int to, string family, SKFont font, byte level)
+    {
+        if (!shapers.TryGetValue(family, out var shaper))
+        {
+            shaper = new SKShaper(font.Typeface);
+            shapers[family] = shaper;
+        }
+
+        bool rtl = (level & 1) == 1;
+        using var buffer = new Buffer();
+        buffer.AddUtf16(text.AsSpan(paragraphStart, paragraphLength), from, to - from);
+        buffer.Direction = rtl ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.GuessSegmentProperties();
+        var result = shaper.Shape(buffer, font);
+        var positions = buffer.GetGlyphPositionSpan();
+        long units = 0;
+        foreach (var p in positions) units += p.XAdvance;
+        float scale = units != 0 ? result.Width / units : font.Size / 512f;
+
+        var glyphs = new ShapedGlyph[result.Codepoints.Length];
+        float pen = 0;
+        for (int g = 0; g < glyphs.Length; g++)
+        {
+            float advance = g < positions.Length ? positions[g].XAdvance * scale : 0;
+            var point = result.Points[g];
+            int cluster = Math.Clamp((int)result.Clusters[g], 0, paragraphLength - 1);
+            glyphs[g] = new ShapedGlyph((ushort)result.Codepoints[g], cluster, advance, point.X - pen, point.Y);
+            pen += advance;
+        }
+
+        return new Item(from, to, family, rtl, level, glyphs);
+    }
+
+    private static void Place(Line line, float x, float baseline, List<GlyphRun> runs)
+    {
+        if (line.Pieces.Count == 0) return;
+        Span<byte> pieceLevels = line.Pieces.Count <= 64 ? stackalloc byte[line.Pieces.Count] : new byte[line.Pieces.Count];
+        Span<int> order = line.Pieces.Count <= 64 ? stackalloc int[line.Pieces.Count] : new int[line.Pieces.Count];
+        for (int p = 0; p < line.Pieces.Count; p++) pieceLevels[p] = line.Pieces[p].Item.Level;
+        Bidi.Reorder(pieceLevels, order);
+        foreach (int p in order)
+        {
+            var piece = line.Pieces[p];
+            int count = 0;
+            foreach (var g in piece.Item.Glyphs)
+            {
+                if (g.Cluster >= piece.From && g.Cluster < piece.To) count++;
+            }
+
+            var ids = new ushort[count];
+            var points = new SKPoint[count];
+            var clusters = new int[count];
+            int n = 0;
+            foreach (var g in piece.Item.Glyphs)
+            {
+                if (g.Cluster < piece.From || g.Cluster >= piece.To) continue;
+                ids[n] = g.Glyph;
+                points[n] = new SKPoint(x + g.OffsetX, baseline + g.OffsetY);
+                clusters[n] = line.TextStart + g.Cluster;
+                x += g.Advance;
+                n++;
+            }
+
+            if (count > 0) runs.Add(new GlyphRun(piece.Item.Family, ids, points, clusters, piece.Item.RightToLeft));
+        }
+
+    }
+
+    private readonly record struct ShapedGlyph(ushort Glyph, int Cluster, float Advance, float OffsetX, float OffsetY);
+
+    private sealed record Item(int Start, int End, string Family, bool RightToLeft, byte Level, ShapedGlyph[] Glyphs);
+
+    private readonly record struct Piece(Item Item, int From, int To);
+
+    private sealed record Line(List<Piece> Pieces, float Width, int TextStart);
+}

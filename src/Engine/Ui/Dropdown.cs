@@ -1,0 +1,153 @@
+using System.Numerics;
+using MathDrop.Engine.Core;
+
+namespace MathDrop.Engine.Ui;
+
+/// <summary>
+/// A choice among <see cref="Options"/>: <see cref="CaptionText"/> shows the chosen one; a click opens a popup list
+/// copied from <see cref="Template"/> (an inactive child node holding an item node named "Item" with a
+/// <see cref="Text"/> below it, optionally inside "Viewport/Content"), placed on top of the canvas under the control;
+/// clicking an item chooses it and raises <see cref="OnValueChanged"/>; a click anywhere else closes the list.
+/// </summary>
+public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
+{
+    private int value;
+    [NonSerialized] private Node? popup;
+    [NonSerialized] private Node? blocker;
+
+    /// <summary>Raised with the new index whenever it changes.</summary>
+    public event Action<int>? OnValueChanged;
+
+    /// <summary>The option texts.</summary>
+    public List<string> Options { get; set; } = [];
+
+    /// <summary>The label that shows the chosen option.</summary>
+    public Text? CaptionText { get; set; }
+
+    /// <summary>The popup's template node (kept inactive).</summary>
+    public Node? Template { get; set; }
+
+    /// <summary>Whether the popup list is open.</summary>
+    public bool IsExpanded => popup is not null && EngineObject.IsAlive(popup);
+
+    /// <summary>The chosen index; setting clamps, updates the caption and raises <see cref="OnValueChanged"/> on a change.</summary>
+    public int Value
+    {
+        get => value;
+        set => Set(value, true);
+    }
+
+    /// <summary>Sets the index without raising <see cref="OnValueChanged"/>.</summary>
+    public void SetValueWithoutNotify(int index) => Set(index, false);
+
+    /// <summary>Shows the chosen option in the caption (after changing <see cref="Options"/>).</summary>
+    public void RefreshShownValue()
+    {
+        if (CaptionText is not null && EngineObject.IsAlive(CaptionText)) CaptionText.Value = value >= 0 && value < Options.Count ? Options[value] : string.Empty;
+    }
+
+    /// <inheritdoc />
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable) Show();
+    }
+
+    /// <inheritdoc />
+    public void OnSubmit(BaseEventData eventData)
+    {
+        if (IsInteractable) Show();
+    }
+
+    /// <summary>Opens the popup list.</summary>
+    public void Show()
+    {
+        if (IsExpanded || Template is null || Options.Count == 0) return;
+        var canvas = Node.GetComponentInParent<Canvas>();
+        if (canvas is null) return;
+
+        // A transparent full-canvas blocker under the list takes the click that closes it.
+        blocker = new Node("Dropdown Blocker", canvas.Node);
+        var bt = blocker.Transform;
+        bt.AnchorMin = Vector2.Zero;
+        bt.AnchorMax = Vector2.One;
+        bt.SizeDelta = Vector2.Zero;
+        blocker.AddComponent<Image>().Color = Color.Clear;
+        blocker.AddComponent<DropdownItem>().Setup(this, -1);
+
+        popup = Node.Instantiate(Template, Node);
+        popup.Name = "Dropdown List";
+        // Measured under the control, then moved to the top of the canvas with a fixed size at the same place.
+        var pt = popup.Transform;
+        var size = pt.Rect.Size;
+        var at = pt.Position;
+        popup.SetParent(canvas.Node);
+        pt.AnchorMin = pt.AnchorMax = new Vector2(0.5f, 0.5f);
+        pt.SizeDelta = size;
+        pt.Position = at;
+        popup.SetActive(true);
+        var item = popup.Find("Item") ?? popup.Find("Viewport/Content/Item");
+        if (item is null)
+        {
+            Hide();
+            return;
+        }
+
+        var content = item.Parent!;
+        item.SetActive(false);
+        for (int i = 0; i < Options.Count; i++)
+        {
+            var copy = Node.Instantiate(item, content);
+            copy.Name = "Item " + i;
+            copy.SetActive(true);
+            var label = copy.GetComponentInChildren<Text>();
+            if (label is not null) label.Value = Options[i];
+            var toggle = copy.GetComponent<Toggle>();
+            toggle?.SetIsOnWithoutNotify(i == value);
+            copy.GetOrAddComponent<DropdownItem>().Setup(this, i);
+        }
+    }
+
+    /// <summary>Closes the popup list.</summary>
+    public void Hide()
+    {
+        if (popup is not null && EngineObject.IsAlive(popup)) EngineObject.Destroy(popup);
+        if (blocker is not null && EngineObject.IsAlive(blocker)) EngineObject.Destroy(blocker);
+        popup = null;
+        blocker = null;
+    }
+
+    internal void Choose(int index)
+    {
+        Hide();
+        if (index >= 0) Value = index;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        Template?.SetActive(false);
+        RefreshShownValue();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Hide();
+    }
+
+    private void Set(int index, bool notify)
+    {
+        index = Options.Count == 0 ? 0 : Math.Clamp(index, 0, Options.Count - 1);
+        if (index == value)
+        {
+            RefreshShownValue();
+            return;
+        }
+
+        value = index;
+        RefreshShownValue();
+        if (notify) OnValueChanged?.Invoke(index);
+    }
+}

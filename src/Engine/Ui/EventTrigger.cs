@@ -1,0 +1,126 @@
+using System.Reflection;
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Platform;
+
+namespace MathDrop.Engine.Ui;
+
+/// <summary>
+/// Answers UI events with methods named by its entries, so a layout can wire a control to a screen's code. In a
+/// layout file: <c>&lt;EventTrigger&gt;&lt;Entry Event="PointerClick" Target="@Panel:MyScreen" Method="OnOk"/&gt;&lt;/EventTrigger&gt;</c>;
+/// the method is an instance method of the target with no parameter or one event-data parameter. Listeners can also be
+/// added from code. A missing method is logged once as an error when the event first arrives.
+/// </summary>
+public sealed class EventTrigger : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
+    IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler, IScrollHandler
+{
+    // Parallel lists (not entry objects) so that copies of a layout remap their targets to the copied components.
+    private readonly List<EventTriggerType> events = [];
+    private readonly List<Component?> targets = [];
+    private readonly List<string> methods = [];
+    [NonSerialized] private readonly List<Action<BaseEventData>?> bound = [];
+    [NonSerialized] private readonly List<(EventTriggerType Type, Action<BaseEventData> Call)> listeners = [];
+
+    /// <summary>How many method entries there are.</summary>
+    public int EntryCount => events.Count;
+
+    /// <summary>Adds an entry: on <paramref name="event"/> call <paramref name="method"/> on <paramref name="target"/>.</summary>
+    public void AddEntry(EventTriggerType @event, Component? target, string method)
+    {
+        events.Add(@event);
+        targets.Add(target);
+        methods.Add(method ?? string.Empty);
+    }
+
+    /// <summary>Adds a listener from code for <paramref name="type"/>.</summary>
+    public void AddListener(EventTriggerType type, Action<BaseEventData> call) => listeners.Add((type, call));
+
+    /// <inheritdoc />
+    public void OnPointerEnter(PointerEventData eventData) => Run(EventTriggerType.PointerEnter, eventData);
+
+    /// <inheritdoc />
+    public void OnPointerExit(PointerEventData eventData) => Run(EventTriggerType.PointerExit, eventData);
+
+    /// <inheritdoc />
+    public void OnPointerDown(PointerEventData eventData) => Run(EventTriggerType.PointerDown, eventData);
+
+    /// <inheritdoc />
+    public void OnPointerUp(PointerEventData eventData) => Run(EventTriggerType.PointerUp, eventData);
+
+    /// <inheritdoc />
+    public void OnPointerClick(PointerEventData eventData) => Run(EventTriggerType.PointerClick, eventData);
+
+    /// <inheritdoc />
+    public void OnBeginDrag(PointerEventData eventData) => Run(EventTriggerType.BeginDrag, eventData);
+
+    /// <inheritdoc />
+    public void OnDrag(PointerEventData eventData) => Run(EventTriggerType.Drag, eventData);
+
+    /// <inheritdoc />
+    public void OnEndDrag(PointerEventData eventData) => Run(EventTriggerType.EndDrag, eventData);
+
+    /// <inheritdoc />
+    public void OnSelect(BaseEventData eventData) => Run(EventTriggerType.Select, eventData);
+
+    /// <inheritdoc />
+    public void OnDeselect(BaseEventData eventData) => Run(EventTriggerType.Deselect, eventData);
+
+    /// <inheritdoc />
+    public void OnUpdateSelected(BaseEventData eventData) => Run(EventTriggerType.UpdateSelected, eventData);
+
+    /// <inheritdoc />
+    public void OnScroll(PointerEventData eventData) => Run(EventTriggerType.Scroll, eventData);
+
+    private void Run(EventTriggerType type, BaseEventData data)
+    {
+        if (bound.Count != events.Count) Bind();
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (events[i] == type) bound[i]?.Invoke(data);
+        }
+
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            if (listeners[i].Type == type) listeners[i].Call(data);
+        }
+    }
+
+    private void Bind()
+    {
+        bound.Clear();
+        for (int i = 0; i < events.Count; i++) bound.Add(Resolve(events[i], targets[i], methods[i]));
+    }
+
+    private Action<BaseEventData>? Resolve(EventTriggerType type, Component? target, string method)
+    {
+        if (target is null || string.IsNullOrEmpty(method)) return null;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var dataType = type is EventTriggerType.Select or EventTriggerType.Deselect or EventTriggerType.UpdateSelected ? typeof(BaseEventData) : typeof(PointerEventData);
+        for (var t = target.GetType(); t is not null; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != method) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0)
+                {
+                    var call = (Action)Delegate.CreateDelegate(typeof(Action), target, m);
+                    return _ => call();
+                }
+
+                if (ps.Length == 1 && ps[0].ParameterType == typeof(BaseEventData))
+                {
+                    return (Action<BaseEventData>)Delegate.CreateDelegate(typeof(Action<BaseEventData>), target, m);
+                }
+
+                if (ps.Length == 1 && ps[0].ParameterType == typeof(PointerEventData) && dataType == typeof(PointerEventData))
+                {
+                    var call = (Action<PointerEventData>)Delegate.CreateDelegate(typeof(Action<PointerEventData>), target, m);
+                    return d => call((PointerEventData)d);
+                }
+            }
+        }
+
+        Services.Log.Error($"EventTrigger on \"{Node.Path}\": {target.GetType().Name} has no method {method}() for {type}");
+        return null;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Rendering;
+
+namespace MathDrop.Engine.Ui;
+
+/// <summary>
+/// A sprite (by resource path) or, without one, a solid colour over the node's rectangle: simple, nine-slice or
+/// filled. The sprite is fetched from <see cref="RenderServices.Sprites"/> at the canvas's pixel scale when drawn.
+/// </summary>
+public sealed class Image : Graphic, ILayoutElement
+{
+    private const int RadialColumns = 64;
+    private string? spritePath;
+    [NonSerialized] private Sprite? sprite;
+    [NonSerialized] private string? loadedPath;
+    [NonSerialized] private float loadedScale;
+
+    /// <summary>The sprite's resource path ("sprites/button_orange"), or null for a solid colour.</summary>
+    public string? SpritePath
+    {
+        get => spritePath;
+        set
+        {
+            if (spritePath == value) return;
+            spritePath = value;
+            SetDirty();
+        }
+    }
+
+    /// <summary>How the sprite is drawn.</summary>
+    public ImageType Type { get; set; }
+
+    /// <summary>The shape of a filled image.</summary>
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>The shown part of a filled image, 0 to 1.</summary>
+    public float FillAmount { get; set; } = 1f;
+
+    /// <summary>Where a filled image starts (see <see cref="Ui.FillMethod"/>).</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>Whether a radial fill turns clockwise.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Whether a simple or filled image keeps the sprite's aspect ratio, fitted and centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>The sprite for the current scale, or null (no path, no sprite store, or missing).</summary>
+    public Sprite? CurrentSprite
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(spritePath) || RenderServices.Sprites is not { } store) return null;
+            float ppu = PixelsPerUnit;
+            if (!ReferenceEquals(loadedPath, spritePath) || loadedScale != ppu)
+            {
+                sprite = store.Get(spritePath, ppu);
+                loadedPath = spritePath;
+                loadedScale = ppu;
+            }
+
+            return sprite;
+        }
+    }
+
+    /// <inheritdoc />
+    public float MinWidth => 0;
+
+    /// <inheritdoc />
+    public float MinHeight => 0;
+
+    /// <inheritdoc />
+    public float PreferredWidth => CurrentSprite?.Size.X ?? 0;
+
+    /// <inheritdoc />
+    public float PreferredHeight => CurrentSprite?.Size.Y ?? 0;
+
+    /// <inheritdoc />
+    public override void Populate(DrawList list, float alpha)
+    {
+        var color = DrawColor(alpha);
+        if (color.A <= 0) return;
+        var m = Transform.World;
+        var r = Transform.Rect;
+        var s = CurrentSprite;
+        var tex = s?.Texture;
+        switch (Type)
+        {
+            case ImageType.Sliced when s is not null && s.Border != Vector4.Zero:
+                AddSliced(list, m, r, s, color);
+                break;
+            case ImageType.Filled:
+                AddFilled(list, m, Fit(r, s), tex, color);
+                break;
+            default:
+                UiQuads.AddRect(list, m, Fit(r, s), tex, Vector2.Zero, Vector2.One, color);
+                break;
+        }
+    }
+
+    private Rect Fit(Rect r, Sprite? s)
+    {
+        if (!PreserveAspect || s is null || s.Size.X <= 0 || s.Size.Y <= 0 || Type == ImageType.Sliced) return r;
+        float scale = MathF.Min(r.Width / s.Size.X, r.Height / s.Size.Y);
+        float w = s.Size.X * scale, h = s.Size.Y * scale;
+        return new Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+
+    private static void AddSliced(DrawList list, in Matrix3x2 m, Rect r, Sprite s, Color color)
+    {
+        // Borders shrink together when the rectangle is smaller than both borders, so corners never overlap.
+        float l = s.Border.X, b = s.Border.Y, rt = s.Border.Z, t = s.Border.W;
+        float fx = l + rt > r.Width && l + rt > 0 ? r.Width / (l + rt) : 1f;
+        float fy = b + t > r.Height && b + t > 0 ? r.Height / (b + t) : 1f;
+        Span<float> xs = [r.X, r.X + l * fx, r.X + r.Width - rt * fx, r.X + r.Width];
+        Span<float> ys = [r.Y, r.Y + b * fy, r.Y + r.Height - t * fy, r.Y + r.Height];
+        Span<float> us = [0, l / s.Size.X, 1 - rt / s.Size.X, 1];
+        Span<float> vs = [1, 1 - b / s.Size.Y, t / s.Size.Y, 0];
+        for (int iy = 0; iy < 3; iy++)
+        {
+            for (int ix = 0; ix < 3; ix++)
+            {
+                var cell = new Rect(xs[ix], ys[iy], xs[ix + 1] - xs[ix], ys[iy + 1] - ys[iy]);
+                UiQuads.AddRect(list, m, cell, s.Texture, new Vector2(us[ix], vs[iy + 1]), new Vector2(us[ix + 1], vs[iy]), color);
+            }
+        }
+    }
+
+    private void AddFilled(DrawList list, in Matrix3x2 m, Rect r, Texture? tex, Color color)
+    {
+        float amount = Math.Clamp(FillAmount, 0f, 1f);
+        if (amount <= 0) return;
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                float w = r.Width * amount;
+                bool fromRight = FillOrigin == 1;
+                var part = fromRight ? new Rect(r.X + r.Width - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
+                var uvMin = new Vector2(fromRight ? 1 - amount : 0, 0);
+                var uvMax = new Vector2(fromRight ? 1 : amount, 1);
+                UiQuads.AddRect(list, m, part, tex, uvMin, uvMax, color);
+                break;
+            }
+
+            case FillMethod.Vertical:
+            {
+                float h = r.Height * amount;
+                bool fromTop = FillOrigin == 1;
+                var part = fromTop ? new Rect(r.X, r.Y + r.Height - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
+                var uvMin = new Vector2(0, fromTop ? 0 : 1 - amount);
+                var uvMax = new Vector2(1, fromTop ? amount : 1);
+                UiQuads.AddRect(list, m, part, tex, uvMin, uvMax, color);
+                break;
+            }
+
+            default:
+                if (amount >= 1) UiQuads.AddRect(list, m, r, tex, Vector2.Zero, Vector2.One, color);
+                else if (tex is null) AddRadialSolid(list, m, r, amount, color);
+                else AddRadialTextured(list, m, r, tex, amount, color);
+                break;
+        }
+    }
+
+    /// <summary>The start direction's angle (radians, counter-clockwise from +x) for the fill origin.</summary>
+    private float StartAngle => (FillOrigin & 3) switch
+    {
+        0 => -MathF.PI / 2,
+        1 => 0,
+        2 => MathF.PI / 2,
+        _ => MathF.PI,
+    };
+
+    private Vector2 EdgePoint(Rect r, float angle)
+    {
+        // The point where the ray from the centre at this angle leaves the rectangle.
+        var c = r.Center;
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : r.Width / 2 / MathF.Abs(d.X);
+        float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : r.Height / 2 / MathF.Abs(d.Y);
+        return c + d * MathF.Min(tx, ty);
+    }
+
+    private void AddRadialSolid(DrawList list, in Matrix3x2 m, Rect r, float amount, Color color)
+    {
+        // A fan from the centre through the start point, every corner the fill passes, and the end point.
+        float limit = amount * MathF.Tau;
+        var c = r.Center;
+        Span<Vector2> corners = [new(r.X, r.Y), new(r.X, r.Y + r.Height), new(r.X + r.Width, r.Y + r.Height), new(r.X + r.Width, r.Y)];
+        Span<float> angles = stackalloc float[4];
+        for (int i = 0; i < 4; i++) angles[i] = Relative(corners[i] - c);
+        angles.Sort(corners);
+        float dir = FillClockwise ? -1 : 1;
+        var prev = EdgePoint(r, StartAngle);
+        for (int i = 0; i < 4 && angles[i] < limit; i++)
+        {
+            UiQuads.AddTriangle(list, m, c, prev, corners[i], color);
+            prev = corners[i];
+        }
+
+        UiQuads.AddTriangle(list, m, c, prev, EdgePoint(r, StartAngle + dir * limit), color);
+    }
+
+    private void AddRadialTextured(DrawList list, in Matrix3x2 m, Rect r, Texture tex, float amount, Color color)
+    {
+        // Quads can only map axis-aligned texture regions, so the wedge is drawn as thin columns, each split into the
+        // runs of rows whose angle lies inside the fill.
+        float colW = r.Width / RadialColumns;
+        const int rows = RadialColumns;
+        float rowH = r.Height / rows;
+        var c = r.Center;
+        float limit = amount * MathF.Tau;
+        for (int ix = 0; ix < RadialColumns; ix++)
+        {
+            float x = r.X + (ix + 0.5f) * colW;
+            int runStart = -1;
+            for (int iy = 0; iy <= rows; iy++)
+            {
+                bool inside = iy < rows && Inside(new Vector2(x, r.Y + (iy + 0.5f) * rowH) - c, limit);
+                if (inside && runStart < 0) runStart = iy;
+                else if (!inside && runStart >= 0)
+                {
+                    var cell = new Rect(r.X + ix * colW, r.Y + runStart * rowH, colW, (iy - runStart) * rowH);
+                    var uvMin = new Vector2((float)ix / RadialColumns, 1 - (float)iy / rows);
+                    var uvMax = new Vector2((float)(ix + 1) / RadialColumns, 1 - (float)runStart / rows);
+                    UiQuads.AddRect(list, m, cell, tex, uvMin, uvMax, color);
+                    runStart = -1;
+                }
+            }
+        }
+    }
+
+    private bool Inside(Vector2 offset, float limit) => Relative(offset) <= limit;
+
+    private float Relative(Vector2 offset)
+    {
+        float a = MathF.Atan2(offset.Y, offset.X) - StartAngle;
+        if (FillClockwise) a = -a;
+        a %= MathF.Tau;
+        if (a < 0) a += MathF.Tau;
+        return a;
+    }
+}

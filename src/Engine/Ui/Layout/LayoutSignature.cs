@@ -1,0 +1,36 @@
+using MathDrop.Engine.Core;
+
+namespace MathDrop.Engine.Ui;
+
+/// <summary>A cheap fingerprint of what a node's layout depends on: its rectangle, its children's rectangles and graphics, and the hierarchy.</summary>
+internal static class LayoutSignature
+{
+    public static long Of(Node node)
+    {
+        long sig = node.Transform.Version * 1_000_003L + (node.Scene?.HierarchyVersion ?? 0) * 7919L;
+        sig = Mix(sig, GraphicVersions(node));
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            sig = Mix(sig, c.Transform.Version + (c.ActiveSelf ? 1 : 0));
+            sig = Mix(sig, GraphicVersions(c));
+        }
+
+        return sig;
+    }
+
+    private static long GraphicVersions(Node node)
+    {
+        long v = 0;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g) v = Mix(v, g.Version);
+        }
+
+        return v;
+    }
+
+    private static long Mix(long a, long b) => unchecked(a * 31 + b);
+}

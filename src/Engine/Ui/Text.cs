@@ -1,0 +1,257 @@
+using System.Numerics;
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Platform;
+using MathDrop.Engine.Rendering;
+
+namespace MathDrop.Engine.Ui;
+
+/// <summary>
+/// A label: its string shaped and rasterised by <see cref="RenderServices.Text"/> at the physical pixel size
+/// (<see cref="FontSize"/> × the canvas scale), cached until something that changes the image changes, and placed in
+/// the rectangle by <see cref="Alignment"/>. Draws its outline (if any) and then its fill. The string property is
+/// <see cref="Value"/> (a member cannot share the type's name).
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string value = string.Empty;
+    [NonSerialized] private TextRequest lastRequest;
+    [NonSerialized] private TextImage? image;
+    [NonSerialized] private float fittedSize;
+    [NonSerialized] private TextRequest fitKey;
+    [NonSerialized] private int caretIndex = -1;
+    [NonSerialized] private int selectionStart;
+    [NonSerialized] private int selectionEnd;
+    [NonSerialized] private float caretX;
+    [NonSerialized] private float selectionX0;
+    [NonSerialized] private float selectionX1;
+    [NonSerialized] private bool caretGeometryStale = true;
+
+    /// <summary>A label in dark navy.</summary>
+    public Text()
+    {
+        Color = Color.Hex("#1D3557");
+    }
+
+    /// <summary>The font family used when <see cref="Font"/> is empty; the host points it at the current language's font.</summary>
+    public static Func<string> DefaultFont { get; set; } = SystemLanguageFont;
+
+    /// <summary>The text; '\n' breaks lines.</summary>
+    public string Value
+    {
+        get => value;
+        set
+        {
+            value ??= string.Empty;
+            if (this.value == value) return;
+            this.value = value;
+            caretGeometryStale = true;
+            SetDirty();
+        }
+    }
+
+    /// <summary>A font family of the font library, or empty for <see cref="DefaultFont"/>.</summary>
+    public string Font { get; set; } = string.Empty;
+
+    /// <summary>Font size in layout units.</summary>
+    public float FontSize { get; set; } = 48;
+
+    /// <summary>Placement of the text block in the rectangle; the horizontal part also aligns the lines.</summary>
+    public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
+
+    /// <summary>Whether lines wrap at the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>What happens to lines beyond the rectangle's height.</summary>
+    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+
+    /// <summary>The smallest size best fit shrinks to, in layout units.</summary>
+    public float MinFontSize { get; set; } = 36;
+
+    /// <summary>Line height as a multiple of the font's own.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The outline's colour.</summary>
+    public Color OutlineColor { get; set; } = Color.Hex("#1D3557");
+
+    /// <summary>Outline width in layout units; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The caret and selection's colour (an input field sets them).</summary>
+    public Color CaretColor { get; set; } = Color.Hex("#1D3557");
+
+    /// <summary>The selection highlight's colour.</summary>
+    public Color SelectionColor { get; set; } = new(0.25f, 0.66f, 0.96f, 0.45f);
+
+    /// <summary>The rasterised image drawn last, or null.</summary>
+    public TextImage? CurrentImage => image;
+
+    /// <summary>The font size in layout units actually used (smaller than <see cref="FontSize"/> under best fit).</summary>
+    public float EffectiveFontSize => Overflow == TextOverflow.BestFit && fittedSize > 0 ? fittedSize : FontSize;
+
+    /// <inheritdoc />
+    public float MinWidth => 0;
+
+    /// <inheritdoc />
+    public float MinHeight => 0;
+
+    /// <inheritdoc />
+    public float PreferredWidth => Measure(0).X;
+
+    /// <inheritdoc />
+    public float PreferredHeight => Measure(Wrap ? Transform.Rect.Width : 0).Y;
+
+    /// <summary>Shows a caret before character <paramref name="index"/> and a selection from <paramref name="start"/> to <paramref name="end"/> (single-line); -1 hides them.</summary>
+    public void SetCaret(int index, int start, int end)
+    {
+        if (index == caretIndex && start == selectionStart && end == selectionEnd) return;
+        caretIndex = index;
+        selectionStart = Math.Min(start, end);
+        selectionEnd = Math.Max(start, end);
+        caretGeometryStale = true;
+        SetDirty();
+    }
+
+    /// <summary>Whether the caret is drawn this frame (it blinks).</summary>
+    public bool CaretVisible { get; set; }
+
+    /// <summary>The size of the text in layout units at a wrap width (0: no wrapping).</summary>
+    public Vector2 Measure(float wrapWidth)
+    {
+        if (RenderServices.Text is not { } text || value.Length == 0) return Vector2.Zero;
+        float ppu = PixelsPerUnit;
+        var request = Request(FontSize, wrapWidth, ppu);
+        return text.Measure(request) / ppu;
+    }
+
+    /// <inheritdoc />
+    public override void Populate(DrawList list, float alpha)
+    {
+        var color = DrawColor(alpha);
+        if (color.A <= 0 || RenderServices.Text is not { } rasterizer) return;
+        var r = Transform.Rect;
+        var m = Transform.World;
+        float ppu = PixelsPerUnit;
+        float size = FontSize;
+        if (Overflow == TextOverflow.BestFit) size = FitSize(rasterizer, r, ppu);
+        var request = Request(size, Wrap ? r.Width : 0, ppu);
+        if (value.Length > 0 && (image is null || request != lastRequest))
+        {
+            image = rasterizer.Rasterize(request);
+            lastRequest = request;
+            caretGeometryStale = true;
+        }
+
+        var img = value.Length > 0 ? image : null;
+        float w = img is null ? 0 : img.Width / ppu;
+        float h = img is null ? size * 1.2f : img.Height / ppu;
+        float x = r.X + (r.Width - w) * Alignment.Horizontal();
+        float y = r.Y + r.Height - h - (r.Height - h) * Alignment.FromTop();
+        if (m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0)
+        {
+            // Whole-pixel placement keeps the glyphs as crisp as they were rasterised.
+            var world = Vector2.Transform(new Vector2(x, y), m);
+            x += (MathF.Round(world.X) - world.X) / m.M11;
+            y += (MathF.Round(world.Y) - world.Y) / m.M22;
+        }
+
+        var block = new Rect(x, y, w, h);
+        if (caretIndex >= 0) AddSelection(list, m, block, ppu, rasterizer, request, alpha);
+        if (img is not null)
+        {
+            var uvMin = Vector2.Zero;
+            var uvMax = Vector2.One;
+            if (Overflow == TextOverflow.Truncate && h > r.Height)
+            {
+                // Keep the rows inside the rectangle; the texture's v runs downwards from the top row.
+                float top = MathF.Min(block.Y + h, r.Y + r.Height);
+                float bottom = MathF.Max(block.Y, r.Y);
+                uvMin.Y = (block.Y + h - top) / h;
+                uvMax.Y = (block.Y + h - bottom) / h;
+                block = new Rect(x, bottom, w, MathF.Max(0, top - bottom));
+            }
+
+            if (img.Outline is { } outline)
+            {
+                var oc = OutlineColor;
+                UiQuads.AddRect(list, m, block, outline, uvMin, uvMax, oc with { A = oc.A * color.A });
+            }
+
+            UiQuads.AddRect(list, m, block, img.Fill, uvMin, uvMax, color);
+        }
+
+        if (caretIndex >= 0 && CaretVisible)
+        {
+            var cc = CaretColor;
+            UiQuads.AddRect(list, m, new Rect(block.X + caretX, block.Y, MathF.Max(3, size * 0.06f), h), null, Vector2.Zero, Vector2.One, cc with { A = cc.A * alpha });
+        }
+    }
+
+    [ThreadStatic] private static string? lastCulture;
+    [ThreadStatic] private static string? lastFamily;
+
+    private static string SystemLanguageFont()
+    {
+        string culture = Services.Language.Culture.Name;
+        if (!ReferenceEquals(culture, lastCulture))
+        {
+            lastFamily = FontLibrary.FamilyFor(culture);
+            lastCulture = culture;
+        }
+
+        return lastFamily!;
+    }
+
+    private TextRequest Request(float size, float wrapWidth, float ppu)
+    {
+        string font = string.IsNullOrEmpty(Font) ? DefaultFont() : Font;
+        var align = Alignment.Horizontal() switch
+        {
+            0 => TextAlign.Left,
+            1 => TextAlign.Right,
+            _ => TextAlign.Center,
+        };
+        return new TextRequest(value, font, MathF.Round(size * ppu), MathF.Max(0, MathF.Floor(wrapWidth * ppu)), align, LineSpacing, OutlineWidth * ppu);
+    }
+
+    private float FitSize(ITextRasterizer rasterizer, Rect r, float ppu)
+    {
+        var key = Request(FontSize, Wrap ? r.Width : 0, ppu) with { PixelSize = r.Height * ppu };
+        if (fittedSize > 0 && key == fitKey) return fittedSize;
+        float size = FontSize;
+        while (size > MinFontSize)
+        {
+            var m = rasterizer.Measure(Request(size, Wrap ? r.Width : 0, ppu)) / ppu;
+            if (m.Y <= r.Height && (Wrap || m.X <= r.Width)) break;
+            size = MathF.Max(MinFontSize, size - 2);
+        }
+
+        fitKey = key;
+        fittedSize = size;
+        return size;
+    }
+
+    private void AddSelection(DrawList list, in Matrix3x2 m, Rect block, float ppu, ITextRasterizer rasterizer, in TextRequest request, float alpha)
+    {
+        if (caretGeometryStale)
+        {
+            caretX = PrefixWidth(rasterizer, request, caretIndex) / ppu;
+            selectionX0 = PrefixWidth(rasterizer, request, selectionStart) / ppu;
+            selectionX1 = PrefixWidth(rasterizer, request, selectionEnd) / ppu;
+            caretGeometryStale = false;
+        }
+
+        if (selectionEnd > selectionStart)
+        {
+            var sc = SelectionColor;
+            UiQuads.AddRect(list, m, new Rect(block.X + selectionX0, block.Y, selectionX1 - selectionX0, block.Height), null, Vector2.Zero, Vector2.One, sc with { A = sc.A * alpha });
+        }
+    }
+
+    private float PrefixWidth(ITextRasterizer rasterizer, in TextRequest request, int count)
+    {
+        count = Math.Clamp(count, 0, value.Length);
+        if (count == 0) return 0;
+        // The measured width of the prefix leaves out the trailing side bearing; good enough for a caret.
+        return rasterizer.Measure(request with { Text = value[..count], MaxWidth = 0, Align = TextAlign.Left }).X;
+    }
+}

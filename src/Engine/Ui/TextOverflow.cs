@@ -1,0 +1,12 @@
+namespace MathDrop.Engine.Ui;
+
+/// <summary>What a <see cref="Text"/> does with lines that do not fit its rectangle's height.</summary>
+public enum TextOverflow
+{
+    /// <summary>They are drawn beyond the rectangle.</summary>
+    Overflow,
+    /// <summary>They are cut at the rectangle's edge.</summary>
+    Truncate,
+    /// <summary>The font shrinks (down to <see cref="Text.MinFontSize"/>) until the text fits.</summary>
+    BestFit,
+}

@@ -1,0 +1,38 @@
+using MathDrop.Engine.Assets;
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Platform;
+
+namespace MathDrop.Engine.Ui;
+
+/// <summary>
+/// Hooks the UI toolkit into a host's frame: in the pointer phase the scene's current <see cref="EventSystem"/>
+/// processes input; in the layout phase canvases fit the screen and layouts rebuild where dirty. Also registers the
+/// layout-file loader with <see cref="Services.Resources"/>. Call once per host, before its first frame.
+/// </summary>
+public static class UiSystem
+{
+    /// <summary>Attaches the toolkit to <paramref name="host"/>.</summary>
+    public static void Attach(GameHost host)
+    {
+        var scene = host.Scene;
+        var layout = new LayoutRebuilder();
+        host.PointerPhase += () => ProcessEvents(scene);
+        host.LayoutPhase += () => layout.Run(scene);
+        LayoutLoader.Register(Services.Resources);
+    }
+
+    private static void ProcessEvents(Scene scene)
+    {
+        var system = EventSystem.Current;
+        if (system is null || system.Node.Scene != scene) return;
+        try
+        {
+            system.Process();
+        }
+        catch (Exception e)
+        {
+            Services.Log.Exception(e);
+        }
+    }
+}
