@@ -1,0 +1,57 @@
+using System.Numerics;
+using MathDrop.Engine.Core;
+
+namespace MathDrop.Game.Anim;
+
+/// <summary>A squash-and-stretch bounce: origin → min → max → origin, <see cref="times"/> times in all.</summary>
+public sealed class BounceEff : Component
+{
+    public float delay;
+    public NatTweenScale? scaler;
+    public Vector3 max = new(1.1f, 1.1f, 1.1f);
+    public Vector3 origin = Vector3.One;
+    public Vector3 min = new(0.8f, 0.8f, 0.8f);
+    public float toMinSec = 0.1f;
+    public float toMaxSec = 0.2f;
+    public float toOriginSec = 0.2f;
+    public int times = 1;
+    public int curTimes;
+
+    private Action<NatTweenBase>? toMaxAction;
+    private Action<NatTweenBase>? toOriginAction;
+    private Action<NatTweenBase>? doneAction;
+
+    /// <summary>True while a bounce is running.</summary>
+    public bool IsBouncing => scaler is not null && scaler.isPlaying;
+
+    public void Play()
+    {
+        scaler ??= NatTweenBase.TweenOf<NatTweenScale>(Node);
+        curTimes = 0;
+        Bounce();
+    }
+
+    public void Stop()
+    {
+        scaler?.Stop();
+        Transform.LocalScale = origin;
+    }
+
+    private void Bounce()
+    {
+        var s = scaler!;
+        s.playType = NatTweenBase.PlayType.Onece;
+        s.isRever = false;
+        s.Scale(origin, min, toMinSec, toMaxAction ??= ToMax, delay);
+    }
+
+    private void ToMax(NatTweenBase _) => scaler!.Scale(max, toMaxSec, toOriginAction ??= ToOrigin, delay);
+
+    private void ToOrigin(NatTweenBase _) => scaler!.Scale(origin, toOriginSec, doneAction ??= Done, delay);
+
+    private void Done(NatTweenBase _)
+    {
+        curTimes++;
+        if (curTimes != times) Bounce();
+    }
+}

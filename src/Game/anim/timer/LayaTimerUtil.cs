@@ -1,0 +1,176 @@
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
+
+namespace MathDrop.Game.Anim;
+
+/// <summary>
+/// The timers of one owner, counted down once a frame: one-shots and loops in milliseconds of scaled time, and in
+/// frames. A parameterless callback has at most one pending entry per table; the parameter form keeps a list.
+/// </summary>
+public sealed partial class LayaTimerUtil : Component
+{
+    public readonly Dictionary<Action, int> OnceCall = [];
+    public readonly Dictionary<Action, int> LoopCall = [];
+    public readonly Dictionary<Action, int> LoopCallStatic = [];
+    public readonly Dictionary<Action, int> FrameOnceCall = [];
+    public readonly Dictionary<Action, int> FrameLoopCall = [];
+    public readonly Dictionary<Action, int> FrameLoopCallStatic = [];
+    public readonly Dictionary<Action<object?>, List<TempTO>> OnceCall2 = [];
+
+    private readonly List<Action> keys = [];
+    private readonly List<Action<object?>> keys2 = [];
+    private readonly List<TempTO> delto = [];
+    private readonly List<Action<object?>> del2 = [];
+
+    public void once(int milSec, Action action) => OnceCall[action] = milSec;
+
+    public void once(int milSec, Action<object?> action, object? param)
+    {
+        if (!OnceCall2.TryGetValue(action, out var list))
+        {
+            list = [];
+            OnceCall2[action] = list;
+        }
+
+        list.Add(new TempTO { time = milSec, objs = param });
+    }
+
+    public void loop(int milSec, Action action)
+    {
+        LoopCall[action] = milSec;
+        LoopCallStatic[action] = milSec;
+    }
+
+    public void onceFrame(int frame, Action action) => FrameOnceCall[action] = frame;
+
+    public void loopFrame(int frame, Action action)
+    {
+        FrameLoopCall[action] = frame;
+        FrameLoopCallStatic[action] = frame;
+    }
+
+    public void clear()
+    {
+        OnceCall.Clear();
+        LoopCall.Clear();
+        LoopCallStatic.Clear();
+        FrameOnceCall.Clear();
+        FrameLoopCall.Clear();
+        FrameLoopCallStatic.Clear();
+        OnceCall2.Clear();
+    }
+
+    /// <summary>Entries pending in every table, for diagnostics.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            int n = OnceCall.Count + LoopCall.Count + FrameOnceCall.Count + FrameLoopCall.Count;
+            foreach (var list in OnceCall2.Values) n += list.Count;
+            return n;
+        }
+    }
+
+    protected override void Update()
+    {
+        int ms = (int)(Time.DeltaTime * 1000f);
+        PassMilliseconds(OnceCall, null, ms);
+        PassWithParam(ms);
+        PassMilliseconds(LoopCall, LoopCallStatic, ms);
+        PassFrames(FrameOnceCall, null);
+        PassFrames(FrameLoopCall, FrameLoopCallStatic);
+    }
+
+    private void Snapshot(Dictionary<Action, int> table)
+    {
+        keys.Clear();
+        foreach (var key in table.Keys) keys.Add(key);
+    }
+
+    private void PassMilliseconds(Dictionary<Action, int> table, Dictionary<Action, int>? periods, int ms)
+    {
+        if (table.Count == 0) return;
+        Snapshot(table);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var action = keys[i];
+            // Gone when an earlier callback of this pass cleared the owner.
+            if (!table.TryGetValue(action, out int left)) continue;
+            left -= ms;
+            if (left > 0)
+            {
+                table[action] = left;
+                continue;
+            }
+
+            Fire(table, periods, action);
+        }
+    }
+
+    private void PassFrames(Dictionary<Action, int> table, Dictionary<Action, int>? periods)
+    {
+        if (table.Count == 0) return;
+        Snapshot(table);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var action = keys[i];
+            if (!table.TryGetValue(action, out int left)) continue;
+            if (left > 1)
+            {
+                table[action] = left - 1;
+                continue;
+            }
+
+            Fire(table, periods, action);
+        }
+    }
+
+    private static void Fire(Dictionary<Action, int> table, Dictionary<Action, int>? periods, Action action)
+    {
+        if (periods is null)
+        {
+            // A fired one-shot leaves before its call, so a callback that registers itself again keeps that registration.
+            table.Remove(action);
+            action();
+            return;
+        }
+
+        action();
+        if (periods.TryGetValue(action, out int period) && table.ContainsKey(action)) table[action] = period;
+    }
+
+    private void PassWithParam(int ms)
+    {
+        if (OnceCall2.Count == 0) return;
+        del2.Clear();
+        keys2.Clear();
+        foreach (var key in OnceCall2.Keys) keys2.Add(key);
+        for (int i = 0; i < keys2.Count; i++)
+        {
+            var action = keys2[i];
+            if (!OnceCall2.TryGetValue(action, out var list)) continue;
+            delto.Clear();
+            for (int j = 0; j < list.Count; j++)
+            {
+                var record = list[j];
+                record.time -= ms;
+                if (record.time > 0) continue;
+                action(record.objs);
+                delto.Add(record);
+                // The call cleared the owner: this list is no longer the table's.
+                if (!OnceCall2.TryGetValue(action, out var current) || current != list) break;
+            }
+
+            for (int k = delto.Count - 1; k >= 0; k--)
+            {
+                if (list.Remove(delto[k]) && list.Count == 0) del2.Add(action);
+            }
+        }
+
+        for (int i = 0; i < del2.Count; i++)
+        {
+            // Only when still empty: a call of this pass may have added a new record.
+            if (OnceCall2.TryGetValue(del2[i], out var list) && list.Count == 0) OnceCall2.Remove(del2[i]);
+        }
+    }
+}

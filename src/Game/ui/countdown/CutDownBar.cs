@@ -1,0 +1,24 @@
+namespace MathDrop.Game.Ui;
+
+/// <summary>A countdown that shows the time left as a bar and as a text in seconds, "MM:SS" or "HH:MM:SS".</summary>
+public partial class CutDownBar : CutDown
+{
+    public IBarView? bar;
+    public ITextView? txt;
+    public CutDownType cutDownType = CutDownType.Second;
+    public Action? OnTimeChange;
+
+    public override void DoTimeChange()
+    {
+        // A zero-length countdown would put NaN into the bar.
+        if (bar is not null) bar.Value = second > 0 ? curSecond / second : 0f;
+        if (txt is not null)
+        {
+            int n = (int)curSecond + 1;
+            var text = CountdownTexts.Get(cutDownType, n);
+            if (!ReferenceEquals(txt.Text, text)) txt.Text = text;
+        }
+
+        OnTimeChange?.Invoke();
+    }
+}
