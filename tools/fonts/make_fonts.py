@@ -123,7 +123,7 @@ def subset(source, target, unicodes, font_number=None, text=None):
 
 def rename(path, family):
     """Andika's name is reserved under its licence: a modified (subset) copy must carry another name."""
-    font = TTFont(path)
+    font = TTFont(path, recalcTimestamp=False)
     for record in font["name"].names:
         if record.nameID in (1, 16):
             record.string = family

@@ -2,7 +2,11 @@ using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Rendering;
 
-/// <summary>The text rasteriser and sprite store in use. Hosts may replace them; the defaults are created on first use.</summary>
+/// <summary>
+/// The text rasteriser and sprite store in use. Hosts and tests may replace them; the defaults are created on first
+/// use from the <see cref="Services"/> installed at that moment (setting null brings the default back on next use).
+/// Main thread only.
+/// </summary>
 public static class RenderServices
 {
     private static ITextRasterizer? text;

@@ -16,6 +16,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     public const long DefaultMemoryCap = 64L << 20;
 
     private const int MeasureCacheLimit = 4096;
+    private const long MaxImagePixels = 4096L * 4096L;
     private static readonly TextImage Empty = new(new Texture(1, 1, new byte[4]), null, 0, 0);
     private readonly FontLibrary fonts;
     private readonly ILog log;
@@ -121,6 +122,12 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     private TextImage Render(TextLayout layout, in TextRequest request)
     {
         if (layout.Lines == 0) return Empty;
+        if ((long)layout.Width * layout.Height > MaxImagePixels)
+        {
+            log.Error($"Text \"{request.Text}\" would be {layout.Width}x{layout.Height} pixels; not rasterised");
+            return Empty;
+        }
+
         float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
         var runFonts = new Dictionary<string, SKFont>(StringComparer.OrdinalIgnoreCase);
         try

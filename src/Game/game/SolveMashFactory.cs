@@ -13,6 +13,8 @@ namespace MathDrop.Game.Game;
 public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
 {
     private const int TitleBufferLength = 64;
+    private const int NearCandidates = 8;
+    private const int PlaceCandidatesPerPlace = 6;
 
     public int maxTitleLenght = 50;
     public int answerCount = 3;
@@ -54,7 +56,7 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
 
         data.askTitle = Title(left, sign, right);
         data.answers = GetAnswer(result);
-        data.rightIndex = data.answers.IndexOf(result);
+        data.rightIndex = CollectionsMarshal.AsSpan(data.answers).IndexOf(result);
         return data;
     }
 
@@ -62,61 +64,78 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
     public List<int> GetAnswer(int right)
     {
         ansTemp.Clear();
-        var answers = new List<int>(answerCount) { right };
         int length = DecimalLength(right);
-        int nearPercent = length switch
+        bool near = length switch
         {
-            1 => 100,
-            2 => 60,
-            3 => 30,
-            4 => 5,
-            _ => 0,
+            1 => true,
+            2 => EngineServices.Random.Range(0, 100) < 60,
+            3 => EngineServices.Random.Range(0, 100) < 30,
+            4 => EngineServices.Random.Range(0, 100) < 5,
+            _ => false,
         };
-        bool near = nearPercent switch
-        {
-            100 => true,
-            0 => false,
-            _ => EngineServices.Random.Range(0, 100) < nearPercent,
-        };
-        if (near) AddNearCandidates(right);
-        else AddPlaceCandidates(right, length);
 
+        // Candidates are written straight into the scratch list's storage: at most 8 near ones, or 6 per place.
+        CollectionsMarshal.SetCount(ansTemp, near ? NearCandidates : PlaceCandidatesPerPlace * length);
+        var span = CollectionsMarshal.AsSpan(ansTemp);
+        int count = near ? WriteNearCandidates(span, right) : WritePlaceCandidates(span, right, length);
+        CollectionsMarshal.SetCount(ansTemp, count);
         UtilsMathf.getRandomFromArray(ansTemp);
-        var wrong = CollectionsMarshal.AsSpan(ansTemp);
-        for (int i = 0; i < answerCount - 1 && i < wrong.Length; i++) answers.Add(wrong[i]);
+
+        int total = Math.Min(answerCount, count + 1);
+        var answers = new List<int>(answerCount);
+        CollectionsMarshal.SetCount(answers, total);
+        var chosen = CollectionsMarshal.AsSpan(answers);
+        chosen[0] = right;
+        CollectionsMarshal.AsSpan(ansTemp)[..(total - 1)].CopyTo(chosen[1..]);
         UtilsMathf.getRandomFromArray(answers);
         return answers;
     }
 
-    private void AddNearCandidates(int right)
+    /// <summary>For k = 1 … 4: R − k when positive, then R + k.</summary>
+    private static int WriteNearCandidates(Span<int> span, int right)
     {
+        int n = 0;
         for (int k = 1; k <= 4; k++)
         {
-            if (right - k > 0) ansTemp.Add(right - k);
-            ansTemp.Add(right + k);
+            if (right - k > 0) span[n++] = right - k;
+            span[n++] = right + k;
         }
+
+        return n;
     }
 
-    private void AddPlaceCandidates(int right, int length)
+    /// <summary>For each place p and step i = 1 … 3, with c = i × 10^p: R − c when positive, then R + c.</summary>
+    private static int WritePlaceCandidates(Span<int> span, int right, int length)
     {
+        int n = 0;
         int place = 1;
         for (int p = 0; p < length; p++, place *= 10)
         {
             for (int i = 1; i <= 3; i++)
             {
                 int c = i * place;
-                if (right - c > 0) ansTemp.Add(right - c);
-                ansTemp.Add(right + c);
+                if (right - c > 0) span[n++] = right - c;
+                span[n++] = right + c;
             }
         }
+
+        return n;
     }
 
     private string Title(int left, char sign, int right)
     {
         Span<char> buffer = stackalloc char[TitleBufferLength];
-        string title = string.Create(CultureInfo.InvariantCulture, buffer, $"{left}{sign}{right}");
-        if (title.Length <= maxTitleLenght) return title;
+        int length = Write(buffer, left);
+        buffer[length++] = sign;
+        length += Write(buffer[length..], right);
+        if (length <= maxTitleLenght) return new string(buffer[..length]);
         return string.Create(CultureInfo.InvariantCulture, buffer, $"{left}\n{sign}\n{right}");
+    }
+
+    private static int Write(Span<char> destination, int value)
+    {
+        value.TryFormat(destination, out int written, default, CultureInfo.InvariantCulture);
+        return written;
     }
 
     /// <summary>Characters of the number written in decimal, a minus sign included.</summary>

@@ -1,0 +1,95 @@
+using System.Numerics;
+using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Rendering;
+using Raylib_cs;
+using Color = MathDrop.Engine.Core.Color;
+using Rect = MathDrop.Engine.Core.Rect;
+
+namespace MathDrop.Engine.Tests.Rendering;
+
+public sealed class DrawListPlayerTests
+{
+    [SkippableFact]
+    public void PlaysSolidSpriteAndTextQuadsIntoTheViewportWithClipping()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
+        using var fx = new RenderingFixture();
+        using var sprites = new SkiaSpriteStore(fx.Resources, fx.Log);
+        var sprite = sprites.Get("sprites/button_primary", 0.5f)!;
+        var text = fx.Text.Rasterize(new TextRequest("Hi 10", FontLibrary.Literacy, 40));
+        var viewport = new Letterbox(20, 0, 225, 400);
+        var list = new DrawList();
+        list.Add(Solid(0, 0, 50, 50, new Color(1, 0, 0)));
+        list.Add(Solid(-20, 0, 0, 400, new Color(1, 0, 0)));
+        list.Add(Textured(sprite.Texture, 100, 200, 200, 300));
+        list.Add(Textured(text.Fill, 10.3f, 320, 10.3f + text.Width, 320 + text.Height));
+        list.SetClip(new Rect(0, 100, 225, 50));
+        list.Add(Solid(60, 0, 90, 400, new Color(0, 1, 0, 0.5f)));
+        list.SetClip(null);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(300, 400, "DrawListPlayer");
+        var player = new DrawListPlayer();
+        try
+        {
+            Frame(player, list, viewport);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var image = Frame(player, list, viewport);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            try
+            {
+                Assert.Equal(0, allocated);
+                Assert.Equal(new Vector3(255, 0, 0), Rgb(image, 45, 375));
+                Assert.Equal(new Vector3(0, 0, 0), Rgb(image, 10, 375));
+                Assert.True(Vector3.Distance(new Vector3(0xFF, 0x9F, 0x1C), Rgb(image, 170, 140)) < 6, $"sprite {Rgb(image, 170, 140)}");
+                Assert.True(Vector3.Distance(new Vector3(0, 128, 0), Rgb(image, 95, 275)) < 6, $"clipped {Rgb(image, 95, 275)}");
+                Assert.Equal(new Vector3(0, 0, 0), Rgb(image, 95, 200));
+                Assert.Equal(new Vector3(0, 0, 0), Rgb(image, 95, 320));
+                int lit = 0;
+                for (int y = 400 - 320 - text.Height; y < 400 - 320; y++)
+                {
+                    for (int x = 30; x < 30 + text.Width; x++) lit += Rgb(image, x, y).X > 200 ? 1 : 0;
+                }
+
+                Assert.True(lit > 100, $"{lit} text pixels");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+
+            Assert.Equal(2, player.UploadedCount);
+            sprite.Texture.Release();
+            Frame(player, list, viewport);
+            Assert.Equal(1, player.UploadedCount);
+        }
+        finally
+        {
+            player.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static Image Frame(DrawListPlayer player, DrawList list, Letterbox viewport)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        player.Play(list, viewport);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    private static Vector3 Rgb(Image image, int x, int y)
+    {
+        var c = Raylib.GetImageColor(image, x, y);
+        return new Vector3(c.R, c.G, c.B);
+    }
+
+    private static Quad Solid(float x0, float y0, float x1, float y1, Color color) =>
+        new(null, new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0), Vector2.Zero, Vector2.One, color);
+
+    private static Quad Textured(Texture texture, float x0, float y0, float x1, float y1) =>
+        new(texture, new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0), Vector2.Zero, Vector2.One, Color.White);
+}

@@ -1,0 +1,147 @@
+using MathDrop.Engine.Rendering;
+
+namespace MathDrop.Engine.Tests.Rendering;
+
+public sealed class TextRasterizerTests : IDisposable
+{
+    private readonly RenderingFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void ArabicRunsRightToLeftWithTheFirstLetterAtTheRight()
+    {
+        const string text = "هل تريد";
+        var layout = fx.Text.Layout(new TextRequest(text, FontLibrary.Arabic, 48));
+
+        var run = Assert.Single(layout.Runs);
+        Assert.True(run.RightToLeft);
+        Assert.Equal(text.Length - 1, run.Clusters[0]);
+        Assert.Equal(0, run.Clusters[^1]);
+        Assert.True(run.Positions[^1].X > run.Positions[0].X);
+    }
+
+    [Theory]
+    [InlineData("العدد 25", FontLibrary.Arabic, "25")]
+    [InlineData("Score: العدد", FontLibrary.Literacy, "Score")]
+    public void MixedDirectionsKeepEachRunInItsOwnOrder(string text, string font, string leftmost)
+    {
+        var layout = fx.Text.Layout(new TextRequest(text, font, 48));
+
+        var first = layout.Runs.OrderBy(r => r.Positions.Min(p => p.X)).First();
+        Assert.False(first.RightToLeft);
+        int start = text.IndexOf(leftmost, StringComparison.Ordinal);
+        Assert.Equal(start, first.Clusters[0]);
+        Assert.Contains(layout.Runs, r => r.RightToLeft);
+    }
+
+    [Theory]
+    [InlineData("क्ष")]
+    [InlineData("क्या आप खेल छोड़ना चाहते हैं?")]
+    public void DevanagariFormsConjuncts(string text)
+    {
+        var layout = fx.Text.Layout(new TextRequest(text, FontLibrary.Devanagari, 48));
+
+        int glyphs = layout.Runs.Sum(r => r.Glyphs.Length);
+        Assert.True(glyphs < text.Length, $"{glyphs} glyphs for {text.Length} code units");
+        Assert.All(layout.Runs, r => Assert.DoesNotContain((ushort)0, r.Glyphs));
+    }
+
+    [Theory]
+    [InlineData("Score 10 得分", FontLibrary.Literacy, "得", FontLibrary.ChineseSimplified)]
+    [InlineData("得分 10", FontLibrary.ChineseSimplified, "1", FontLibrary.ChineseSimplified)]
+    [InlineData("ゲーム 10", FontLibrary.Japanese, "ゲ", FontLibrary.Japanese)]
+    [InlineData("Вы хотите? 是否", FontLibrary.Literacy, "В", FontLibrary.Literacy)]
+    [InlineData("Bạn có muốn thoát", FontLibrary.Literacy, "ạ", FontLibrary.Literacy)]
+    [InlineData("1 + 2 = ? هل", FontLibrary.Literacy, "ه", FontLibrary.Arabic)]
+    public void EveryCharacterFindsAFontAlongTheFallbackChain(string text, string font, string probe, string expectedFamily)
+    {
+        var layout = fx.Text.Layout(new TextRequest(text, font, 40));
+
+        Assert.All(layout.Runs, r => Assert.DoesNotContain((ushort)0, r.Glyphs));
+        int index = text.IndexOf(probe, StringComparison.Ordinal);
+        var run = layout.Runs.Single(r => r.Clusters.Contains(index));
+        Assert.Equal(expectedFamily, run.Family);
+    }
+
+    [Theory]
+    [InlineData("Do you want to quit the game and go back home now?", FontLibrary.Literacy)]
+    [InlineData("最大加数被减数最小加数被减数最大乘数最小乘数", FontLibrary.ChineseSimplified)]
+    [InlineData("هل تريد إنهاء اللعبة الآن والعودة؟", FontLibrary.Arabic)]
+    public void WrappingAtASmallWidthGivesMoreLinesWithinTheWidth(string text, string font)
+    {
+        var wide = fx.Text.Rasterize(new TextRequest(text, font, 40));
+        var narrow = fx.Text.Rasterize(new TextRequest(text, font, 40, MaxWidth: 300));
+
+        Assert.Equal(1, wide.Lines);
+        Assert.True(narrow.Lines >= 3, $"{narrow.Lines} lines");
+        Assert.True(narrow.Width <= 300, $"width {narrow.Width}");
+        Assert.True(narrow.Height > wide.Height * 2);
+    }
+
+    [Fact]
+    public void LinesAlignAndSpace()
+    {
+        var left = fx.Text.Layout(new TextRequest("Wide line here\nab", FontLibrary.Literacy, 40));
+        var right = fx.Text.Layout(new TextRequest("Wide line here\nab", FontLibrary.Literacy, 40, Align: TextAlign.Right));
+        var spaced = fx.Text.Measure(new TextRequest("Wide line here\nab", FontLibrary.Literacy, 40, LineSpacing: 2));
+
+        Assert.Equal(2, left.Lines);
+        Assert.True(right.Runs[^1].Positions[0].X > left.Runs[^1].Positions[0].X + 100);
+        Assert.True(spaced.Y > left.Height + 30);
+    }
+
+    [Fact]
+    public void ImagesAreWhiteCoverageAndMeasureMatches()
+    {
+        var request = new TextRequest("Hello 7", FontLibrary.Literacy, 48, Outline: 3);
+        var size = fx.Text.Measure(request);
+        var image = fx.Text.Rasterize(request);
+
+        Assert.Equal(size, new System.Numerics.Vector2(image.Width, image.Height));
+        Assert.NotNull(image.Outline);
+        byte[] fill = image.Fill.Pixels!, outline = image.Outline!.Pixels!;
+        long fillInk = 0, outlineInk = 0;
+        for (int i = 0; i < fill.Length; i += 4)
+        {
+            Assert.True(fill[i] == fill[i + 3] && fill[i + 1] == fill[i + 3] && fill[i + 2] == fill[i + 3]);
+            fillInk += fill[i + 3];
+            outlineInk += outline[i + 3];
+        }
+
+        Assert.True(fillInk > 0);
+        Assert.True(outlineInk > fillInk * 1.3);
+    }
+
+    [Fact]
+    public void EqualRequestsShareAnImageAndTheCapEvictsTheOldest()
+    {
+        var first = fx.Text.Rasterize(new TextRequest("Play", FontLibrary.Literacy, 64));
+        Assert.Same(first, fx.Text.Rasterize(new TextRequest("Play", FontLibrary.Literacy, 64)));
+
+        fx.Text.MemoryCap = first.ByteSize * 3;
+        for (int i = 0; i < 6; i++) fx.Text.Rasterize(new TextRequest("Play " + i, FontLibrary.Literacy, 64));
+
+        Assert.True(first.IsReleased);
+        Assert.Null(first.Fill.Pixels);
+        Assert.True(fx.Text.CachedBytes <= fx.Text.MemoryCap);
+        var again = fx.Text.Rasterize(new TextRequest("Play", FontLibrary.Literacy, 64));
+        Assert.NotSame(first, again);
+        Assert.False(again.IsReleased);
+    }
+
+    [Fact]
+    public void EmptyTextUnknownFontsAndHugeSizesAreHarmless()
+    {
+        Assert.Equal(0, fx.Text.Rasterize(new TextRequest("", FontLibrary.Literacy, 40)).Lines);
+        Assert.Equal(System.Numerics.Vector2.Zero, fx.Text.Measure(new TextRequest("", FontLibrary.Literacy, 40)));
+
+        var image = fx.Text.Rasterize(new TextRequest("Hi", "NoSuchFont", 40));
+
+        Assert.Equal(1, image.Lines);
+        Assert.Contains(fx.Errors, e => e.Message.Contains("NoSuchFont", StringComparison.Ordinal));
+
+        Assert.Equal(0, fx.Text.Rasterize(new TextRequest("Hi", FontLibrary.Literacy, 8000)).Lines);
+        Assert.Contains(fx.Errors, e => e.Message.Contains("not rasterised", StringComparison.Ordinal));
+    }
+}
