@@ -84,6 +84,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         pt.AnchorMin = pt.AnchorMax = new Vector2(0.5f, 0.5f);
         pt.SizeDelta = size;
         pt.Position = at;
+        KeepInside(pt, canvas.Transform);
         popup.SetActive(true);
         var item = popup.Find("Item") ?? popup.Find("Viewport/Content/Item");
         if (item is null)
@@ -135,6 +136,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     {
         base.OnDisable();
         Hide();
+    }
+
+    private static void KeepInside(RectTransform popup, RectTransform canvas)
+    {
+        // A list that would run off the bottom of the screen moves up until it fits (or reaches the top).
+        var bounds = UiQuads.WorldBounds(popup);
+        var area = UiQuads.WorldBounds(canvas);
+        float dy = 0;
+        if (bounds.Y < area.Y) dy = area.Y - bounds.Y;
+        if (bounds.Y + bounds.Height + dy > area.Y + area.Height) dy = area.Y + area.Height - bounds.Y - bounds.Height;
+        if (dy != 0) popup.Position += new Vector3(0, dy, 0);
     }
 
     private void Set(int index, bool notify)

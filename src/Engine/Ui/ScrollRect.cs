@@ -100,6 +100,17 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Content is null) return;
+        var d = eventData.Position - eventData.PressPosition;
+        bool across = Horizontal != Vertical && (Horizontal ? MathF.Abs(d.Y) > MathF.Abs(d.X) : MathF.Abs(d.X) > MathF.Abs(d.Y));
+        if (across && ExecuteEvents.GetEventHandler<IDragHandler>(Node.Parent) is { } outer)
+        {
+            // A drag across a one-way list belongs to the list around it (a sideways strip inside a vertical page).
+            eventData.PointerDrag = outer;
+            ExecuteEvents.Execute(outer, eventData, ExecuteEvents.InitializePotentialDrag);
+            ExecuteEvents.Execute(outer, eventData, ExecuteEvents.BeginDrag);
+            return;
+        }
+
         dragging = true;
         pointerStartLocal = ToViewLocal(eventData.Position);
         contentStart = Content.AnchoredPosition;
@@ -139,8 +150,14 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnScroll(PointerEventData eventData)
     {
         if (Content is null) return;
+        if (!Vertical && ExecuteEvents.GetEventHandler<IScrollHandler>(Node.Parent) is { } outer)
+        {
+            // The wheel moves pages up and down; a sideways strip passes it on to the page around it.
+            ExecuteEvents.Execute(outer, eventData, ExecuteEvents.Scroll);
+            return;
+        }
+
         var d = eventData.ScrollDelta * ScrollSensitivity;
-        // A vertical-only wheel scrolls a horizontal-only list sideways.
         var move = Vertical ? new Vector2(0, -d.Y) : new Vector2(d.Y, 0);
         var target = Content.AnchoredPosition + Mask(move);
         if (MovementType != MovementType.Unrestricted) target += EdgeOffset(target - Content.AnchoredPosition);
