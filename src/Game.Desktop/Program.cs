@@ -1,6 +1,7 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Services.Audio;
 
 namespace MathDrop.Desktop;
 
@@ -22,6 +23,7 @@ public static class Program
         {
             host.Run(h =>
             {
+                ServicesGallery.Register();
                 GalleryPages.Open(page, h);
                 h.Renderer = new UiRenderer(new SkyBackground());
             });

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Audio;
@@ -8,6 +9,8 @@ namespace MathDrop.Game.Tests.Services;
 /// <summary>A hosted test that also starts the sound, language and asset services afresh.</summary>
 public abstract class ServiceTest : HostedTest
 {
+    private static readonly Func<string> SystemFont = Text.DefaultFont;
+
     protected ServiceTest(bool ownResources = false)
         : base(ownResources: ownResources) => ResetServices();
 
@@ -21,5 +24,6 @@ public abstract class ServiceTest : HostedTest
         SingerObject<ObjectPoolManager>.ResetInstance();
         LanguageList.ResetInstance();
         NatLanguageImage.GetSpriteName = null;
+        Text.DefaultFont = SystemFont;
     }
 }
