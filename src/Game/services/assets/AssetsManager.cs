@@ -1,4 +1,5 @@
 using System.Text;
+using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
@@ -9,7 +10,8 @@ namespace MathDrop.Game.Services.Assets;
 
 /// <summary>
 /// Content by path: the packaged resources first, then the external asset package of the same path in the writable
-/// data folder (<see cref="AssetPackage"/>). Each path and type is looked up once and kept for the run, misses too,
+/// data folder (<see cref="AssetPackage"/>). Texts, audio clips and layouts are known kinds; a layout asked for as a
+/// <see cref="Node"/> is its top node, and a copy of it is an instance of the layout. Each path and type is looked up once and kept for the run, misses too,
 /// so asking again costs a dictionary lookup. A missing asset is none, never an error.
 /// </summary>
 public sealed class AssetsManager : SingerObject<AssetsManager>
@@ -19,6 +21,7 @@ public sealed class AssetsManager : SingerObject<AssetsManager>
     {
         [typeof(string)] = new AssetDecoder(TextExtensions, static (_, bytes) => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')),
         [typeof(AudioClip)] = new AssetDecoder([".wav", ".ogg"], static (path, bytes) => AudioClip.FromBytes(path, bytes)),
+        [typeof(LayoutTemplate)] = new AssetDecoder([".layout.xml"], static (path, bytes) => LayoutLoader.Parse(new MemoryStream(bytes), path, "package:" + path)),
     };
 
     private readonly Dictionary<(Type, string), object?> loaded = [];
@@ -54,6 +57,9 @@ public sealed class AssetsManager : SingerObject<AssetsManager>
 
     private T? Find<T>(string path) where T : class
     {
+        // A scene element by path is the top node of the layout there; copies of it are what callers place.
+        if (typeof(T) == typeof(Node)) return Find<LayoutTemplate>(path)?.Root as T;
+
         var key = (typeof(T), path);
         if (loaded.TryGetValue(key, out var known)) return known as T;
         var asset = FromPackaged<T>(path) ?? FromPackage<T>(path);
@@ -72,6 +78,7 @@ public sealed class AssetsManager : SingerObject<AssetsManager>
         // Resolving first keeps a path that is only in a package from being logged as a missing resource.
         if (Decoders.TryGetValue(typeof(T), out var decoder) && resources.Resolve(path, decoder.Extensions) is null) return null;
         if (!resources.Exists(path)) return null;
+        if (typeof(T) == typeof(LayoutTemplate)) return LayoutLoader.Get(path) as T;
         return resources.Load<T>(path);
     }
 

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using MathDrop.Engine.Audio;
+using MathDrop.Engine.Core;
 using MathDrop.Game.Services.Assets;
 
 namespace MathDrop.Game.Tests.Services.Assets;
@@ -45,6 +46,26 @@ public sealed class AssetsManagerTests : ServiceTest, IDisposable
         Assert.NotNull(clip.Data);
         Assert.Same(clip, AssetsManager.inst.Load<AudioClip>("sound/extra/ding", getClone: true));
         Assert.Null(AssetsManager.inst.Load<string>("sound/extra/ding"));
+    }
+
+    [Fact]
+    public void A_layout_comes_as_its_top_node_and_a_new_copy_is_placed_under_the_parent()
+    {
+        const string layout = """<Layout><Node Name="Box"><Image/><Node Name="Label"/></Node></Layout>""";
+        Directory.CreateDirectory(Path.Combine(Engine.Platform.Services.Resources.Root, "UI"));
+        File.WriteAllText(Path.Combine(Engine.Platform.Services.Resources.Root, "UI", "messageBox.layout.xml"), layout);
+        Package("UI/messageTip", ("messageTip.layout.xml", System.Text.Encoding.UTF8.GetBytes(layout.Replace("Box", "Tip"))));
+        var parent = new Node("layer", Host.Scene.Root);
+
+        var shared = AssetsManager.inst.Load<Node>("UI/messageBox");
+        var copy = AssetsManager.inst.Load<Node>("UI/messageBox", getNew: true, parent);
+        var fromPackage = AssetsManager.inst.Load<Node>("UI/messageTip", getNew: true, parent);
+
+        Assert.Null(shared!.Scene);
+        Assert.NotSame(shared, copy);
+        Assert.Equal(["Box", "Tip"], parent.Children.Select(c => c.Name));
+        Assert.NotNull(copy!.Find("Label"));
+        Assert.NotNull(fromPackage!.GetComponent<Engine.Ui.Image>());
     }
 
     [Theory]
