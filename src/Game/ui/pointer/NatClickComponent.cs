@@ -35,7 +35,10 @@ public class NatClickComponent : Component, IPointerClickHandler, IPointerDownHa
         if (cd > 0)
         {
             long now = UtilsTime.GetNowMilSecond();
-            if (now < pct + cd) return;
+
+            // The wall clock is local time: when it is set back (daylight saving ends), a click is not held off for
+            // the hour; only clicks within cd after the last accepted one are dropped.
+            if (now >= pct && now < pct + cd) return;
             pct = now;
         }
 

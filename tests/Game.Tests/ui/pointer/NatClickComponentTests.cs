@@ -13,6 +13,8 @@ public sealed class NatClickComponentTests : UiTest
     [InlineData(200, new[] { 100, 150, 190 }, 1)]
     [InlineData(0, new[] { 0, 1, 2 }, 4)]
     [InlineData(-5, new[] { 0 }, 2)]
+    [InlineData(200, new[] { -3_600_000, -3_599_900, -3_599_700 }, 3)] // the clock set back an hour
+
     public void The_click_debounce_drops_clicks_within_cd_of_the_last_accepted_one(int cd, int[] laterMs, int accepted)
     {
         var click = Box("b", 0, 0, 100, 100).AddComponent<NatClickComponent>();
