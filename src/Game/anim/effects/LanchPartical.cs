@@ -113,6 +113,9 @@ public sealed partial class LanchPartical : Component
 
     public void Hide() => Node.SetActive(false);
 
+    /// <summary>Adds a particle template (a layout's &lt;Eff Eff="@path"/&gt;); only before the burst first starts.</summary>
+    public void AddEff(Node? eff) => (effs ??= []).Add(eff);
+
     protected override void OnCloned()
     {
         if (!built) return;

@@ -18,6 +18,9 @@ public sealed class NatRandomBounce : Component
 
     public void Play() => isPlay = true;
 
+    /// <summary>Adds an effect to choose from (a layout's &lt;Tweener Tweener="@path:BounceEff"/&gt;).</summary>
+    public void AddTweener(BounceEff? tweener) => tweeners.Add(tweener);
+
     public void Stop()
     {
         isPlay = false;

@@ -15,6 +15,9 @@ public sealed class NatRandomTween : Component
     public float curTime;
     public float twTime;
 
+    /// <summary>Adds a tween to choose from (a layout's &lt;Tweener Tweener="@path:NatTweenScale"/&gt;).</summary>
+    public void AddTweener(NatTweenBase? tweener) => tweeners.Add(tweener);
+
     protected override void Start()
     {
         if (isBegineTween) Fire();

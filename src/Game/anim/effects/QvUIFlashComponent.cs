@@ -50,6 +50,9 @@ public sealed class QvUIFlashComponent : Component
         Flash();
     }
 
+    /// <summary>Adds a colour to blink through (a layout's &lt;Color Color="#RRGGBB"/&gt;).</summary>
+    public void AddColor(Color color) => (colors ??= []).Add(color);
+
     public void Stop()
     {
         if (widget is not null) widget.Color = oldColor;

@@ -20,9 +20,14 @@ public abstract class TweenGroupBase : Component
     public NatTweenBase.EaseType twType;
     public List<Node?>? tws;
 
+    // Not copied with the component: a copy of a group must not cancel the original's end, nor the other way round.
+    [NonSerialized]
     protected readonly object ot = new();
     private Action<object?>? callNextAction;
     private Action? doEndAction;
+
+    // An object can be started twice (stagger timer and the previous tween's end); the group still ends once a run.
+    private bool ended;
 
     public void addTweenObj(Node? obj)
     {
@@ -31,6 +36,9 @@ public abstract class TweenGroupBase : Component
         if (!tws.Contains(obj)) tws.Add(obj);
     }
 
+    /// <summary>Appends an object to the group (a layout's &lt;Item Item="@path"/&gt;).</summary>
+    public void AddItem(Node? item) => addTweenObj(item);
+
     public void play(object? data)
     {
         top?.SetActive(true);
@@ -38,6 +46,7 @@ public abstract class TweenGroupBase : Component
         timer?.clearAll(this);
         timer?.clearAll(ot);
         this.data = data;
+        ended = false;
         if (tws is null || tws.Count == 0)
         {
             doEnd();
@@ -83,6 +92,8 @@ public abstract class TweenGroupBase : Component
 
     protected void doEnd()
     {
+        if (ended) return;
+        ended = true;
         onTweensEnd?.Invoke(data);
         top?.SetActive(false);
     }

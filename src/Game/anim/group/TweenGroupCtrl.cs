@@ -17,6 +17,8 @@ public sealed partial class TweenGroupCtrl : Component
     public bool isSameTime;
     public int twSpace = -1;
 
+    // Not copied with the component: a copy of a group must not cancel the original's end, nor the other way round.
+    [NonSerialized]
     private readonly object ot = new();
     private Action<object?>? callNextAction;
     private Action? doEndAction;
@@ -74,6 +76,9 @@ public sealed partial class TweenGroupCtrl : Component
     }
 
     public void clearTween(NatTweenBase? tween) => tween?.Stop();
+
+    /// <summary>Appends a tween to the group (a layout's &lt;Tween Tween="@path:NatTweenScale"/&gt;).</summary>
+    public void AddTween(NatTweenBase? tween) => (tws ??= []).Add(tween);
 
     private void callNext(object? param)
     {

@@ -18,6 +18,8 @@ public sealed class LayaTimer
     /// <summary>Creates the host object under <paramref name="root"/>; its scheduler components run with that scene.</summary>
     public LayaTimer(Node? root)
     {
+        // Outside a scene the host's components never run, and no timer would ever fire.
+        if (root is null) EngineServices.Log.Error("LayaTimer: no scene for " + HostName);
         host = new Node(HostName, root);
     }
 

@@ -30,10 +30,10 @@ public class NatTweenAlpha : NatTweenNumber
         return To(obj, tw.curNumber, target, seconds, onEnd, delay, spaceType, easeType);
     }
 
-    public static new NatTweenAlpha To(Ui.ITextView? txt, float start, float target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line) =>
+    public static new NatTweenAlpha To(Text? txt, float start, float target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line) =>
         throw new InvalidOperationException(NotForText);
 
-    public static new NatTweenAlpha To(Ui.ITextView? txt, float target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line) =>
+    public static new NatTweenAlpha To(Text? txt, float target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line) =>
         throw new InvalidOperationException(NotForText);
 
     public override void DoUpdate(float progress, float value)

@@ -33,6 +33,13 @@ public abstract partial class NatTweenBase : Component
 
     public bool isPlaying { get; private set; }
 
+    /// <summary>The custom curve in its text form "time,value,in,out;…", for layouts; empty without a curve.</summary>
+    public string CurveKeys
+    {
+        get => customCurve?.Text ?? string.Empty;
+        set => customCurve = AnimationCurve.Parse(value);
+    }
+
     public float curProgress { get; private set; }
 
     public float curValue { get; private set; }
@@ -80,6 +87,13 @@ public abstract partial class NatTweenBase : Component
     }
 
     public void ResetToBeginning() => ResetToFrom();
+
+    /// <summary>Adds a key to the custom curve (a layout's &lt;Key Time=".." Value=".."/&gt;).</summary>
+    public void AddKey(float time, float value, float inTangent = 0, float outTangent = 0)
+    {
+        customCurve ??= new AnimationCurve();
+        customCurve.AddKey(new Keyframe(time, value, inTangent, outTangent));
+    }
 
     /// <summary>Called on every applied step with the linear progress and the eased value, before the property is set.</summary>
     public virtual void DoUpdate(float progress, float value) => OnUpdate?.Invoke(this, progress, value);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using MathDrop.Engine.Core;
-using MathDrop.Game.Ui;
+using MathDrop.Engine.Ui;
 
 namespace MathDrop.Game.Anim;
 
@@ -12,14 +12,19 @@ public class NatTweenNumber : NatTweenBase
 {
     public float from;
     public float to;
-    public ITextView? text;
+    public Text? text;
     public string forwardSuffix = string.Empty;
     public Action<NatTweenNumber, float>? DisplayLogic;
     public bool isDefaultIntShow = true;
 
     // The text is rebuilt only when what it shows changes, so a running counter does not make a string every frame.
+    [NonSerialized]
     private int shownInt;
+    [NonSerialized]
     private float shownFloat = float.NaN;
+    [NonSerialized]
+    private string? shownSuffix;
+    [NonSerialized]
     private bool shown;
 
     public float curNumber { get; private set; }
@@ -39,21 +44,27 @@ public class NatTweenNumber : NatTweenBase
         }
 
         if (text is null) return;
+        if (!ReferenceEquals(shownSuffix, forwardSuffix))
+        {
+            shown = false;
+            shownSuffix = forwardSuffix;
+        }
+
         if (isDefaultIntShow)
         {
             int n = (int)curNumber;
-            if (shown && n == shownInt) return;
+            if (shown && float.IsNaN(shownFloat) && n == shownInt) return;
             shownInt = n;
             shownFloat = float.NaN;
             shown = true;
-            text.Text = forwardSuffix + n.ToString(CultureInfo.InvariantCulture);
+            text.Value = forwardSuffix + n.ToString(CultureInfo.InvariantCulture);
         }
         else
         {
-            if (shown && curNumber.Equals(shownFloat)) return;
+            if (shown && !float.IsNaN(shownFloat) && curNumber.Equals(shownFloat)) return;
             shownFloat = curNumber;
             shown = true;
-            text.Text = forwardSuffix + curNumber.ToString(CultureInfo.InvariantCulture);
+            text.Value = forwardSuffix + curNumber.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -71,19 +82,19 @@ public class NatTweenNumber : NatTweenBase
     }
 
     /// <summary>Binds <paramref name="txt"/> to its object's number tween and counts from <paramref name="start"/>.</summary>
-    public static NatTweenNumber? To(ITextView? txt, float start, float target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line)
+    public static NatTweenNumber? To(Text? txt, float start, float target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line)
     {
-        if (txt is not Component c) return null;
-        var tw = TweenOf<NatTweenNumber>(c.Node);
+        if (txt is null) return null;
+        var tw = TweenOf<NatTweenNumber>(txt.Node);
         tw.Bind(txt);
         return Begin(tw, start, target, seconds, onEnd, delay, spaceType, easeType);
     }
 
     /// <summary>Binds <paramref name="txt"/> and counts from the number it shows now.</summary>
-    public static NatTweenNumber? To(ITextView? txt, float target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line)
+    public static NatTweenNumber? To(Text? txt, float target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line)
     {
-        if (txt is not Component c) return null;
-        var tw = TweenOf<NatTweenNumber>(c.Node);
+        if (txt is null) return null;
+        var tw = TweenOf<NatTweenNumber>(txt.Node);
         tw.Bind(txt);
         return Begin(tw, tw.ParseShown(), target, seconds, onEnd, delay, spaceType, easeType);
     }
@@ -102,12 +113,12 @@ public class NatTweenNumber : NatTweenBase
     /// <summary>The bound text without <see cref="forwardSuffix"/>, read as a decimal number; 0 when it does not parse.</summary>
     protected float ParseShown()
     {
-        var s = text?.Text ?? string.Empty;
+        var s = text?.Value ?? string.Empty;
         if (forwardSuffix.Length > 0) s = s.Replace(forwardSuffix, string.Empty, StringComparison.Ordinal);
         return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : 0f;
     }
 
-    private void Bind(ITextView txt)
+    private void Bind(Text txt)
     {
         if (!ReferenceEquals(text, txt)) shown = false;
         text = txt;

@@ -1,10 +1,12 @@
+using MathDrop.Engine.Ui;
+
 namespace MathDrop.Game.Ui;
 
 /// <summary>A countdown that shows the time left as a bar and as a text in seconds, "MM:SS" or "HH:MM:SS".</summary>
 public partial class CutDownBar : CutDown
 {
-    public IBarView? bar;
-    public ITextView? txt;
+    public Slider? bar;
+    public Text? txt;
     public CutDownType cutDownType = CutDownType.Second;
     public Action? OnTimeChange;
 
@@ -16,7 +18,7 @@ public partial class CutDownBar : CutDown
         {
             int n = (int)curSecond + 1;
             var text = CountdownTexts.Get(cutDownType, n);
-            if (!ReferenceEquals(txt.Text, text)) txt.Text = text;
+            txt.Value = text;
         }
 
         OnTimeChange?.Invoke();
