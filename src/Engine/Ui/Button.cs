@@ -1,7 +1,7 @@
 namespace MathDrop.Engine.Ui;
 
 /// <summary>A control that raises <see cref="OnClick"/> when clicked, or when Enter or Space is pressed while it is selected.</summary>
-public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
+public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     /// <summary>Raised on a click while interactable.</summary>
     public event Action? OnClick;
@@ -10,13 +10,13 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
     public void Press() => OnClick?.Invoke();
 
     /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable) Press();
     }
 
     /// <inheritdoc />
-    public void OnSubmit(BaseEventData eventData)
+    public virtual void OnSubmit(BaseEventData eventData)
     {
         if (IsInteractable) Press();
     }

@@ -9,23 +9,50 @@ namespace MathDrop.Engine.Ui;
 /// <see cref="Text"/> below it, optionally inside "Viewport/Content"), placed on top of the canvas under the control;
 /// clicking an item chooses it and raises <see cref="OnValueChanged"/>; a click anywhere else closes the list.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
+public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private int value;
+    private Node? template;
+    private List<string> options = [];
+    private Text? captionText;
     [NonSerialized] private Node? popup;
     [NonSerialized] private Node? blocker;
 
     /// <summary>Raised with the new index whenever it changes.</summary>
     public event Action<int>? OnValueChanged;
 
-    /// <summary>The option texts.</summary>
-    public List<string> Options { get; set; } = [];
+    /// <summary>The option texts; after changing the list in place call <see cref="RefreshShownValue"/>.</summary>
+    public List<string> Options
+    {
+        get => options;
+        set
+        {
+            options = value ?? [];
+            RefreshShownValue();
+        }
+    }
 
     /// <summary>The label that shows the chosen option.</summary>
-    public Text? CaptionText { get; set; }
+    public Text? CaptionText
+    {
+        get => captionText;
+        set
+        {
+            captionText = value;
+            RefreshShownValue();
+        }
+    }
 
-    /// <summary>The popup's template node (kept inactive).</summary>
-    public Node? Template { get; set; }
+    /// <summary>The popup's template node; it is switched off when set, as only its copies show.</summary>
+    public Node? Template
+    {
+        get => template;
+        set
+        {
+            template = value;
+            template?.SetActive(false);
+        }
+    }
 
     /// <summary>Whether the popup list is open.</summary>
     public bool IsExpanded => popup is not null && EngineObject.IsAlive(popup);

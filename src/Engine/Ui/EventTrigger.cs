@@ -10,7 +10,7 @@ namespace MathDrop.Engine.Ui;
 /// the method is an instance method of the target with no parameter or one event-data parameter. Listeners can also be
 /// added from code. A missing method is logged once as an error when the event first arrives.
 /// </summary>
-public sealed class EventTrigger : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
+public class EventTrigger : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler, IScrollHandler
 {
     // Parallel lists (not entry objects) so that copies of a layout remap their targets to the copied components.
@@ -35,40 +35,40 @@ public sealed class EventTrigger : Component, IPointerEnterHandler, IPointerExit
     public void AddListener(EventTriggerType type, Action<BaseEventData> call) => listeners.Add((type, call));
 
     /// <inheritdoc />
-    public void OnPointerEnter(PointerEventData eventData) => Run(EventTriggerType.PointerEnter, eventData);
+    public virtual void OnPointerEnter(PointerEventData eventData) => Run(EventTriggerType.PointerEnter, eventData);
 
     /// <inheritdoc />
-    public void OnPointerExit(PointerEventData eventData) => Run(EventTriggerType.PointerExit, eventData);
+    public virtual void OnPointerExit(PointerEventData eventData) => Run(EventTriggerType.PointerExit, eventData);
 
     /// <inheritdoc />
-    public void OnPointerDown(PointerEventData eventData) => Run(EventTriggerType.PointerDown, eventData);
+    public virtual void OnPointerDown(PointerEventData eventData) => Run(EventTriggerType.PointerDown, eventData);
 
     /// <inheritdoc />
-    public void OnPointerUp(PointerEventData eventData) => Run(EventTriggerType.PointerUp, eventData);
+    public virtual void OnPointerUp(PointerEventData eventData) => Run(EventTriggerType.PointerUp, eventData);
 
     /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData) => Run(EventTriggerType.PointerClick, eventData);
+    public virtual void OnPointerClick(PointerEventData eventData) => Run(EventTriggerType.PointerClick, eventData);
 
     /// <inheritdoc />
-    public void OnBeginDrag(PointerEventData eventData) => Run(EventTriggerType.BeginDrag, eventData);
+    public virtual void OnBeginDrag(PointerEventData eventData) => Run(EventTriggerType.BeginDrag, eventData);
 
     /// <inheritdoc />
-    public void OnDrag(PointerEventData eventData) => Run(EventTriggerType.Drag, eventData);
+    public virtual void OnDrag(PointerEventData eventData) => Run(EventTriggerType.Drag, eventData);
 
     /// <inheritdoc />
-    public void OnEndDrag(PointerEventData eventData) => Run(EventTriggerType.EndDrag, eventData);
+    public virtual void OnEndDrag(PointerEventData eventData) => Run(EventTriggerType.EndDrag, eventData);
 
     /// <inheritdoc />
-    public void OnSelect(BaseEventData eventData) => Run(EventTriggerType.Select, eventData);
+    public virtual void OnSelect(BaseEventData eventData) => Run(EventTriggerType.Select, eventData);
 
     /// <inheritdoc />
-    public void OnDeselect(BaseEventData eventData) => Run(EventTriggerType.Deselect, eventData);
+    public virtual void OnDeselect(BaseEventData eventData) => Run(EventTriggerType.Deselect, eventData);
 
     /// <inheritdoc />
-    public void OnUpdateSelected(BaseEventData eventData) => Run(EventTriggerType.UpdateSelected, eventData);
+    public virtual void OnUpdateSelected(BaseEventData eventData) => Run(EventTriggerType.UpdateSelected, eventData);
 
     /// <inheritdoc />
-    public void OnScroll(PointerEventData eventData) => Run(EventTriggerType.Scroll, eventData);
+    public virtual void OnScroll(PointerEventData eventData) => Run(EventTriggerType.Scroll, eventData);
 
     private void Run(EventTriggerType type, BaseEventData data)
     {

@@ -43,8 +43,20 @@ public abstract class Graphic : Component
     /// <summary>Grows on each change that alters what is drawn; caches compare it.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The nearest canvas above (or on) this node, or null while outside any canvas.</summary>
-    public Canvas? Canvas => Node.GetComponentInParent<Canvas>();
+    /// <summary>The top-most canvas above (or on) this node, the one that draws it, or null while outside any canvas.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            Canvas? top = null;
+            for (var n = Node; n is not null; n = n.Parent)
+            {
+                if (n.GetComponent<Canvas>() is { } c) top = c;
+            }
+
+            return top;
+        }
+    }
 
     /// <summary>Physical pixels per layout unit: the canvas's scale factor (1 outside a canvas). Text and sprites are rasterised for it.</summary>
     public float PixelsPerUnit

@@ -8,7 +8,7 @@ namespace MathDrop.Engine.Ui;
 /// A sprite (by resource path) or, without one, a solid colour over the node's rectangle: simple, nine-slice or
 /// filled. The sprite is fetched from <see cref="RenderServices.Sprites"/> at the canvas's pixel scale when drawn.
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement
 {
     private const int RadialColumns = 64;
     private string? spritePath;

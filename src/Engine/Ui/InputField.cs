@@ -11,7 +11,7 @@ namespace MathDrop.Engine.Ui;
 /// Every change of <see cref="Text"/>, typed or set from code, raises <see cref="OnValueChanged"/>. The text shows in
 /// <see cref="TextComponent"/>; <see cref="Placeholder"/> shows while it is empty.
 /// </summary>
-public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler
+public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler
 {
     private string text = string.Empty;
     [NonSerialized] private bool editing;

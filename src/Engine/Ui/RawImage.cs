@@ -4,7 +4,7 @@ using MathDrop.Engine.Rendering;
 namespace MathDrop.Engine.Ui;
 
 /// <summary>A texture set from code (a downloaded picture, a rendered image) stretched over the rectangle, showing <see cref="UvRect"/> of it.</summary>
-public sealed class RawImage : Graphic
+public class RawImage : Graphic
 {
     private Texture? texture;
 

@@ -11,7 +11,7 @@ namespace MathDrop.Engine.Ui;
 /// (<see cref="MovementType.Clamped"/>), springs back (<see cref="MovementType.Elastic"/>) or goes on
 /// (<see cref="MovementType.Unrestricted"/>). Put a <see cref="RectMask"/> on the viewport to clip the content.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [NonSerialized] private Vector2 velocity;
     [NonSerialized] private bool dragging;
@@ -112,7 +112,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
 
         dragging = true;
-        pointerStartLocal = ToViewLocal(eventData.Position);
+        // From the press point, so the content stays under the pointer over the drag threshold too.
+        pointerStartLocal = ToViewLocal(eventData.PressPosition);
         contentStart = Content.AnchoredPosition;
     }
 

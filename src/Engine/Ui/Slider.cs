@@ -8,7 +8,7 @@ namespace MathDrop.Engine.Ui;
 /// rectangle (left to right, or bottom to top when <see cref="Vertical"/>). The value stretches <see cref="FillRect"/>
 /// (its upper anchor follows the normalised value) and places <see cref="HandleRect"/>.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
     private float value;
 

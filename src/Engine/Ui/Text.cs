@@ -11,7 +11,7 @@ namespace MathDrop.Engine.Ui;
 /// the rectangle by <see cref="Alignment"/>. Draws its outline (if any) and then its fill. The string property is
 /// <see cref="Value"/> (a member cannot share the type's name).
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement
+public class Text : Graphic, ILayoutElement
 {
     private string value = string.Empty;
     [NonSerialized] private TextRequest lastRequest;
@@ -50,31 +50,31 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>A font family of the font library, or empty for <see cref="DefaultFont"/>.</summary>
-    public string Font { get; set; } = string.Empty;
+    public string Font { get; set => Change(ref field, value); } = string.Empty;
 
     /// <summary>Font size in layout units.</summary>
-    public float FontSize { get; set; } = 48;
+    public float FontSize { get; set => Change(ref field, value); } = 48;
 
     /// <summary>Placement of the text block in the rectangle; the horizontal part also aligns the lines.</summary>
-    public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
+    public Alignment Alignment { get; set => Change(ref field, value); } = Alignment.MiddleCenter;
 
     /// <summary>Whether lines wrap at the rectangle's width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get; set => Change(ref field, value); } = true;
 
     /// <summary>What happens to lines beyond the rectangle's height.</summary>
-    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+    public TextOverflow Overflow { get; set => Change(ref field, value); } = TextOverflow.Overflow;
 
     /// <summary>The smallest size best fit shrinks to, in layout units.</summary>
     public float MinFontSize { get; set; } = 36;
 
     /// <summary>Line height as a multiple of the font's own.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get; set => Change(ref field, value); } = 1f;
 
     /// <summary>The outline's colour.</summary>
     public Color OutlineColor { get; set; } = Color.Hex("#1D3557");
 
     /// <summary>Outline width in layout units; 0 for none.</summary>
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth { get; set => Change(ref field, value); }
 
     /// <summary>The caret and selection's colour (an input field sets them).</summary>
     public Color CaretColor { get; set; } = Color.Hex("#1D3557");
@@ -199,6 +199,14 @@ public sealed class Text : Graphic, ILayoutElement
         }
 
         return lastFamily!;
+    }
+
+    private void Change<T>(ref T slot, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(slot, value)) return;
+        slot = value;
+        caretGeometryStale = true;
+        SetDirty();
     }
 
     private TextRequest Request(float size, float wrapWidth, float ppu)

@@ -6,7 +6,7 @@ namespace MathDrop.Engine.Ui;
 /// An on/off control: a click flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/>; <see cref="Checkmark"/>
 /// shows while on. In a <see cref="ToggleGroup"/> at most one is on.
 /// </summary>
-public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool isOn;
     private ToggleGroup? group;

@@ -66,7 +66,8 @@ public sealed class LayoutLoaderTests
                   <Button TargetGraphic="@Panel/Ok:Image"/>
                   <EventTrigger><Entry Event="PointerClick" Target="@Ok:Button" Method="Press"/></EventTrigger>
                 </Node>
-                <Node Name="Choice"><Dropdown Options="One|Two" CaptionText="@Choice/Caption"/><Node Name="Caption"><Text Value="a\nb" Alignment="LowerRight"/></Node></Node>
+                <Node Name="Choice"><Dropdown Options="One|Two" CaptionText="@Choice/Caption"/><Node Name="Caption"><Text/></Node></Node>
+                <Node Name="Note"><Text Value="a\nb" Alignment="LowerRight"/></Node>
               </Node>
             </Layout>
             """)!;
@@ -79,7 +80,8 @@ public sealed class LayoutLoaderTests
         var image = root.Find("Ok")!.GetComponent<Image>()!;
         Assert.Equal(FillMethod.Radial360, image.FillMethod);
         Assert.Equal(0x80 / 255f, image.Color.A, 3);
-        Assert.Equal("a\nb", root.Find("Choice/Caption")!.GetComponent<Text>()!.Value);
+        Assert.Equal("a\nb", root.Find("Note")!.GetComponent<Text>()!.Value);
+        Assert.Equal("One", root.Find("Choice/Caption")!.GetComponent<Text>()!.Value);
         Assert.Equal(["One", "Two"], root.Find("Choice")!.GetComponent<Dropdown>()!.Options);
         Assert.Equal(1, root.Find("Ok")!.GetComponent<EventTrigger>()!.EntryCount);
 

@@ -1,0 +1,53 @@
+using System.Numerics;
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Ui;
+
+namespace MathDrop.Engine.Tests.Ui;
+
+public sealed class DropdownTests
+{
+    [Fact]
+    public void A_click_opens_the_list_an_item_chooses_and_a_click_outside_closes()
+    {
+        using var ui = new UiFixture();
+        var node = ui.Box("Choice", 100, 1000, 400, 100);
+        var dropdown = node.AddComponent<Dropdown>();
+        var caption = ui.Box("Caption", 0, 0, 400, 100, node, graphic: false).AddComponent<Text>();
+        var template = new Node("Template", node);
+        template.Transform.AnchorMin = Vector2.Zero;
+        template.Transform.AnchorMax = new Vector2(1, 0);
+        template.Transform.Pivot = new Vector2(0.5f, 1);
+        template.Transform.SizeDelta = new Vector2(0, 300);
+        template.AddComponent<Image>();
+        var layout = template.AddComponent<VerticalLayoutGroup>();
+        layout.ChildControlWidth = layout.ChildForceExpandWidth = true;
+        var item = new Node("Item", template);
+        item.Transform.SizeDelta = new Vector2(0, 100);
+        item.AddComponent<Image>();
+        new Node("Label", item).AddComponent<Text>();
+        dropdown.Options = ["One", "Two", "Three"];
+        dropdown.CaptionText = caption;
+        dropdown.Template = template;
+        var changes = new List<int>();
+        dropdown.OnValueChanged += changes.Add;
+        ui.Host.Step();
+        Assert.False(template.ActiveSelf);
+        Assert.Equal("One", caption.Value);
+
+        ui.Click(300, 1050);
+        Assert.True(dropdown.IsExpanded);
+        // The list hangs below the control: items at 1000 - 50, 1000 - 150, 1000 - 250.
+        ui.Click(300, 850);
+        ui.Host.Step();
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal([1], changes);
+        Assert.Equal("Two", caption.Value);
+
+        ui.Click(300, 1050);
+        ui.Click(900, 300);
+        ui.Host.Step();
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal([1], changes);
+        Assert.Null(ui.Canvas.Find("Dropdown List"));
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using MathDrop.Engine.Rendering;
+using MathDrop.Engine.Ui;
+
+namespace MathDrop.Engine.Tests.Ui;
+
+public sealed class ImageTests
+{
+    private static float Area(in Quad q)
+    {
+        // Shoelace formula over the four corners (two equal corners make a triangle).
+        Span<Vector2> p = [q.BottomLeft, q.TopLeft, q.TopRight, q.BottomRight];
+        float sum = 0;
+        for (int i = 0; i < 4; i++) sum += p[i].X * p[(i + 1) % 4].Y - p[(i + 1) % 4].X * p[i].Y;
+        return MathF.Abs(sum) / 2;
+    }
+
+    // A 200 × 100 image at the canvas origin.
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, "0,0,50,100", "0,0,0.25,1")]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, "150,0,50,100", "0.75,0,1,1")]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, "0,0,200,50", "0,0.5,1,1")]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, "0,50,200,50", "0,0,1,0.5")]
+    public void Linear_fills_crop_the_rectangle_and_the_texture_together(FillMethod method, int origin, float amount, string rect, string uv)
+    {
+        using var ui = new UiFixture();
+        var image = ui.Box("Bar", 0, 0, 200, 100).GetComponent<Image>()!;
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillOrigin = origin;
+        image.FillAmount = amount;
+        var list = new DrawList();
+        image.Populate(list, 1);
+
+        var q = Assert.Single(list.Quads.ToArray());
+        Assert.Equal(rect, $"{q.BottomLeft.X:0.##},{q.BottomLeft.Y:0.##},{q.TopRight.X - q.BottomLeft.X:0.##},{q.TopRight.Y - q.BottomLeft.Y:0.##}");
+        Assert.Equal(uv, $"{q.UvMin.X:0.##},{q.UvMin.Y:0.##},{q.UvMax.X:0.##},{q.UvMax.Y:0.##}");
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0, true)]
+    [InlineData(0.25f, 1, false)]
+    [InlineData(0.6f, 2, true)]
+    [InlineData(0.9f, 3, false)]
+    public void A_radial_fill_covers_its_share_of_the_rectangle(float amount, int origin, bool clockwise)
+    {
+        using var ui = new UiFixture();
+        var image = ui.Box("Dial", 0, 0, 200, 100).GetComponent<Image>()!;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = amount;
+        image.FillOrigin = origin;
+        image.FillClockwise = clockwise;
+        var list = new DrawList();
+        image.Populate(list, 1);
+        float area = 0;
+        foreach (var q in list.Quads) area += Area(q);
+        // The share of the turn is not the share of area on a non-square rectangle, so compare with the exact wedge area.
+        Assert.Equal(WedgeArea(200, 100, origin, clockwise, amount), area, 0);
+    }
+
+    [Fact]
+    public void Alpha_and_state_tint_multiply_the_colour()
+    {
+        using var ui = new UiFixture();
+        var image = ui.Box("Plain", 0, 0, 10, 10).GetComponent<Image>()!;
+        image.Color = new MathDrop.Engine.Core.Color(1, 0.5f, 1, 0.8f);
+        image.StateTint = new MathDrop.Engine.Core.Color(0.5f, 1, 1);
+        var list = new DrawList();
+        image.Populate(list, 0.5f);
+        Assert.Equal(new MathDrop.Engine.Core.Color(0.5f, 0.5f, 1, 0.4f), list.Quads[0].Color);
+        Assert.Null(list.Quads[0].Texture);
+    }
+
+    /// <summary>Area of the part of a w × h rectangle swept from the origin direction by the given share of a turn, by sampling.</summary>
+    private static float WedgeArea(float w, float h, int origin, bool clockwise, float amount)
+    {
+        float start = origin switch { 0 => -MathF.PI / 2, 1 => 0, 2 => MathF.PI / 2, _ => MathF.PI };
+        const int n = 800;
+        int inside = 0;
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = 0; j < n; j++)
+            {
+                float x = (i + 0.5f) / n * w - w / 2, y = (j + 0.5f) / n * h - h / 2;
+                float a = MathF.Atan2(y, x) - start;
+                if (clockwise) a = -a;
+                a %= MathF.Tau;
+                if (a < 0) a += MathF.Tau;
+                if (a <= amount * MathF.Tau) inside++;
+            }
+        }
+
+        return w * h * inside / (n * (float)n);
+    }
+}
