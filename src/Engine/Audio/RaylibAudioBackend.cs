@@ -22,7 +22,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public bool IsDevice => true;
 
     /// <summary>
-    /// Opens the default audio device; null (after an error line in <paramref name="log"/>) when none is ready,
+    /// Opens the default audio device; null (after a warning line in <paramref name="log"/>) when none is ready,
     /// in which case the caller plays through a <see cref="SilentAudioBackend"/>.
     /// </summary>
     public static RaylibAudioBackend? TryOpen(ILog log)
@@ -31,11 +31,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
-            log.Error("No audio device could be opened; sound is silent");
+
+            // A machine without sound hardware is a setting, not a fault of the program: a warning, not an error.
+            log.Warning("No audio device could be opened; sound is silent");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            log.Error($"No audio device could be opened; sound is silent: {e.Message}");
+            log.Warning($"No audio device could be opened; sound is silent: {e.Message}");
         }
 
         return null;
