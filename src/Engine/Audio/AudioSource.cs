@@ -10,7 +10,7 @@ namespace MathDrop.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private IAudioVoice? voice;
+    [NonSerialized] private IAudioVoice? voice;
     private float volume = 1f;
 
     /// <summary>The clip <see cref="Play"/> starts; null plays nothing.</summary>
