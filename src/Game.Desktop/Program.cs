@@ -2,6 +2,7 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Game.Anim.Gallery;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Services.Audio;
 
 namespace MathDrop.Desktop;
 
@@ -24,6 +25,7 @@ public static class Program
             host.Run(h =>
             {
                 AnimationGallery.RegisterPage();
+                ServicesGallery.Register();
                 GalleryPages.Open(page, h);
                 h.Renderer = new UiRenderer(new SkyBackground());
             });

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Assets;
+using MathDrop.Engine.Audio;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using Raylib_cs;
@@ -19,7 +20,7 @@ public sealed class DesktopHost : GameHost
     private bool minimised;
     private bool focused = true;
 
-    /// <summary>Installs the desktop services (log to standard error, wall clock, preference file, HTTP, URL opener).</summary>
+    /// <summary>Installs the desktop services (log to standard error, wall clock, preference file, HTTP, URL opener); the audio device opens with the window.</summary>
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
@@ -34,6 +35,7 @@ public sealed class DesktopHost : GameHost
         Services.Urls = new DesktopUrlOpener();
         Services.Input = new RaylibInput(screen);
         Services.Resources = new Resources(Resources.DefaultRoot, log);
+        AudioClip.RegisterLoader(Services.Resources);
     }
 
     /// <summary>What draws the content each frame; the plain sky until a UI renderer is set.</summary>
@@ -43,6 +45,8 @@ public sealed class DesktopHost : GameHost
     public void Run(Action<DesktopHost> boot)
     {
         OpenWindow();
+        AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend();
+        Vibration.Reset();
         try
         {
             boot(this);
@@ -58,10 +62,11 @@ public sealed class DesktopHost : GameHost
             HandleWindowEvents();
             screen.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Frame(Raylib.GetFrameTime());
+            AudioSystem.Backend.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Margin);
-            Renderer.Render(Scene, screen.Viewport);
+            Renderer.Render(Scene, Vibration.Shift(screen.Viewport));
             Raylib.EndDrawing();
 
             frame++;
@@ -75,6 +80,8 @@ public sealed class DesktopHost : GameHost
     public override void Dispose()
     {
         base.Dispose();
+        AudioSystem.Backend.Dispose();
+        AudioSystem.Backend = new SilentAudioBackend();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 

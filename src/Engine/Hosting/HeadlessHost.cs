@@ -1,4 +1,5 @@
 using MathDrop.Engine.Assets;
+using MathDrop.Engine.Audio;
 using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Hosting;
@@ -30,7 +31,14 @@ public sealed class HeadlessHost : GameHost
         Services.Urls = Urls;
         Services.Input = Input;
         Services.Resources = new Resources(resourceRoot ?? Resources.DefaultRoot, Log);
+        AudioClip.RegisterLoader(Services.Resources);
+        Audio = new SilentAudioBackend();
+        AudioSystem.Backend = Audio;
+        Vibration.Reset();
     }
+
+    /// <summary>The silent audio backend, recording what played.</summary>
+    public SilentAudioBackend Audio { get; }
 
     /// <summary>Real seconds each <see cref="Step"/> frame lasts.</summary>
     public double FrameSeconds { get; set; }

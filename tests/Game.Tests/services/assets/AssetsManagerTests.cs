@@ -1,0 +1,103 @@
+using System.IO.Compression;
+using MathDrop.Engine.Audio;
+using MathDrop.Engine.Core;
+using MathDrop.Game.Services.Assets;
+
+namespace MathDrop.Game.Tests.Services.Assets;
+
+public sealed class AssetsManagerTests : ServiceTest, IDisposable
+{
+    private readonly string packages = Path.Combine(Path.GetTempPath(), "mathdrop-packages-" + Guid.NewGuid().ToString("N"));
+
+    public AssetsManagerTests()
+        : base(ownResources: true)
+    {
+        AssetsManager.inst.PackageFolder = packages;
+        WriteTable("Both", """{"list":["packaged"]}""");
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        if (Directory.Exists(packages)) Directory.Delete(packages, recursive: true);
+    }
+
+    [Fact]
+    public void Packaged_resources_win_over_the_external_package_of_the_same_path()
+    {
+        Package("table/Both", ("Both.json", "from the package"u8.ToArray()));
+        Package("table/Only", ("Only.json", "only in the package"u8.ToArray()), ("Other.json", "x"u8.ToArray()));
+
+        Assert.Equal("""{"list":["packaged"]}""", AssetsManager.inst.LoadText("table/Both", "none"));
+        Assert.Equal("only in the package", AssetsManager.inst.LoadText("table/Only", "none"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_package_takes_the_asset_named_by_the_last_segment_and_decodes_it_by_type()
+    {
+        byte[] wav = File.ReadAllBytes(Path.Combine(Engine.Assets.Resources.DefaultRoot, "se", "0.wav"));
+        Package("sound/extra/ding", ("ding.wav", wav), ("dong.wav", wav));
+
+        var clip = AssetsManager.inst.Load<AudioClip>("sound/extra/ding");
+
+        Assert.NotNull(clip);
+        Assert.Equal(0.3, clip.Length, 3);
+        Assert.NotNull(clip.Data);
+        Assert.Same(clip, AssetsManager.inst.Load<AudioClip>("sound/extra/ding", getClone: true));
+        Assert.Null(AssetsManager.inst.Load<string>("sound/extra/ding"));
+    }
+
+    [Fact]
+    public void A_layout_comes_as_its_top_node_and_a_new_copy_is_placed_under_the_parent()
+    {
+        const string layout = """<Layout><Node Name="Box"><Image/><Node Name="Label"/></Node></Layout>""";
+        Directory.CreateDirectory(Path.Combine(Engine.Platform.Services.Resources.Root, "UI"));
+        File.WriteAllText(Path.Combine(Engine.Platform.Services.Resources.Root, "UI", "messageBox.layout.xml"), layout);
+        Package("UI/messageTip", ("messageTip.layout.xml", System.Text.Encoding.UTF8.GetBytes(layout.Replace("Box", "Tip"))));
+        var parent = new Node("layer", Host.Scene.Root);
+
+        var shared = AssetsManager.inst.Load<Node>("UI/messageBox");
+        var copy = AssetsManager.inst.Load<Node>("UI/messageBox", getNew: true, parent);
+        var fromPackage = AssetsManager.inst.Load<Node>("UI/messageTip", getNew: true, parent);
+
+        Assert.Null(shared!.Scene);
+        Assert.NotSame(shared, copy);
+        Assert.Equal(["Box", "Tip"], parent.Children.Select(c => c.Name));
+        Assert.NotNull(copy!.Find("Label"));
+        Assert.NotNull(fromPackage!.GetComponent<Engine.Ui.Image>());
+    }
+
+    [Theory]
+    [InlineData("table/Nothing")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Nothing_found_gives_the_default_text_without_an_error(string? path)
+    {
+        Assert.Equal("fallback", AssetsManager.inst.LoadText(path, "fallback"));
+        Assert.Null(AssetsManager.inst.Load<AudioClip>(path!, getNew: true, parent: null));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_package_that_is_not_a_zip_is_logged_and_treated_as_absent()
+    {
+        Directory.CreateDirectory(Path.Combine(packages, "table"));
+        File.WriteAllText(Path.Combine(packages, "table", "Broken"), "not a zip");
+
+        Assert.Equal("fallback", AssetsManager.inst.LoadText("table/Broken", "fallback"));
+        Assert.Single(Errors, e => e.Contains("not a readable package"));
+    }
+
+    private void Package(string path, params (string Name, byte[] Bytes)[] entries)
+    {
+        string file = Path.Combine(packages, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        using var zip = ZipFile.Open(file, ZipArchiveMode.Create);
+        foreach (var (name, bytes) in entries)
+        {
+            using var stream = zip.CreateEntry("assets/" + name).Open();
+            stream.Write(bytes);
+        }
+    }
+}

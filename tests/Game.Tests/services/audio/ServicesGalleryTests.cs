@@ -1,0 +1,38 @@
+using MathDrop.Engine.Assets;
+using MathDrop.Engine.Ui;
+using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Tests.Ui;
+using MathDrop.Game.Ui;
+
+namespace MathDrop.Game.Tests.Services.Audio;
+
+public sealed class ServicesGalleryTests : UiTest
+{
+    [Fact]
+    public void The_page_plays_every_effect_switches_music_and_changes_every_label_at_once()
+    {
+        ServicesGallery.Register();
+        var page = LayoutLoader.Get("gallery/services")!.Instantiate(Canvas);
+        Host.Step();
+        var gallery = page.GetComponent<ServicesGallery>()!;
+        Assert.True(SoundManager.inst.bgm!.IsPlaying);
+
+        foreach (var button in gallery.Effects!.Children) button.GetComponent<NatClickComponent>()!.OnPointerClick(new PointerEventData(null));
+        string[] effects = [.. Enumerable.Range(0, 8).Select(i => "se/" + i), "se/error", .. Enumerable.Range(0, 5).Select(i => "sound/" + i)];
+        Assert.Equal(["sound/bgm0", .. effects], Host.Audio.PlayedClips);
+
+        gallery.Bgm2!.OnClick!(gallery.Bgm2.Node);
+        Assert.Equal("sound/bgm1", SoundManager.inst.bgm.Clip!.Name);
+        gallery.BgmStop!.OnClick!(gallery.BgmStop.Node);
+        Assert.False(SoundManager.inst.bgm.IsPlaying);
+
+        var labels = new List<NatLanguageComponent>();
+        page.GetComponentsInChildren(labels);
+        Assert.True(labels.Count >= 10);
+        gallery.Languages!.Value = (int)LanguageType.RUS;
+        Assert.All(labels, l => Assert.Equal(LanguageManager.inst.GetTxt(l.key, LanguageType.RUS), l.txt!.Value));
+        Assert.Contains(labels, l => l.txt!.Value == "Настройки");
+        Assert.Empty(Errors);
+    }
+}
