@@ -3,6 +3,7 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Engine.Tests.Ui;
 
@@ -30,17 +31,8 @@ internal sealed class UiFixture : IDisposable
     public EventSystem Events { get; }
 
     /// <summary>A node under <paramref name="parent"/> (the canvas by default) covering the canvas rectangle (x, y, w, h) from the bottom-left.</summary>
-    public Node Box(string name, float x, float y, float w, float h, Node? parent = null, bool graphic = true)
-    {
-        var node = new Node(name, parent ?? Canvas);
-        var t = node.Transform;
-        t.AnchorMin = t.AnchorMax = Vector2.Zero;
-        t.Pivot = Vector2.Zero;
-        t.SizeDelta = new Vector2(w, h);
-        t.AnchoredPosition = new Vector2(x, y);
-        if (graphic) node.AddComponent<Image>();
-        return node;
-    }
+    public Node Box(string name, float x, float y, float w, float h, Node? parent = null, bool graphic = true) =>
+        UiBoxes.Box(parent ?? Canvas, name, x, y, w, h, graphic);
 
     /// <summary>Moves the mouse to a canvas point (content pixels equal canvas units at 1080 × 1920) and runs a frame.</summary>
     public void Move(float x, float y)

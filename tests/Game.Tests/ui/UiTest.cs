@@ -1,6 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
+using MathDrop.TestSupport;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Tests.Services;
 
@@ -23,17 +24,8 @@ public abstract class UiTest : ServiceTest
     protected Node Canvas { get; }
 
     /// <summary>A node with an image covering the canvas rectangle (x, y, w, h) from the bottom-left.</summary>
-    protected Node Box(string name, float x, float y, float w, float h, Node? parent = null)
-    {
-        var node = new Node(name, parent ?? Canvas);
-        var t = node.Transform;
-        t.AnchorMin = t.AnchorMax = Vector2.Zero;
-        t.Pivot = Vector2.Zero;
-        t.SizeDelta = new Vector2(w, h);
-        t.AnchoredPosition = new Vector2(x, y);
-        node.AddComponent<Image>();
-        return node;
-    }
+    protected Node Box(string name, float x, float y, float w, float h, Node? parent = null) =>
+        UiBoxes.Box(parent ?? Canvas, name, x, y, w, h);
 
     protected void Move(float x, float y)
     {
