@@ -64,7 +64,7 @@ public sealed class EffectTests : AnimTest
     }
 
     [Fact]
-    public void Particles_fly_by_frame_fall_by_second_and_the_burst_ends_after_its_life()
+    public void Particles_fly_by_60_fps_frames_fall_by_second_and_the_burst_ends_after_its_life()
     {
         var burst = NewBurst(1, 1);
         burst.rotations = new Vector2(90, 90);
@@ -78,9 +78,11 @@ public sealed class EffectTests : AnimTest
         var p = burst.tfs[0];
         var start = p.tf!.LocalPosition;
         var angle = p.tf.LocalEulerAngles.Z;
+
+        // A 0.125 s frame spans 7.5 frames of 60 fps: 4 × 7.5 across, and the speed gravity took, 0.125 × 8, × 7.5 down.
         Step();
-        Assert.Equal(4f, p.tf.LocalPosition.X - start.X, 3);
-        Assert.Equal(-1f, p.tf.LocalPosition.Y - start.Y, 3);
+        Assert.Equal(30f, p.tf.LocalPosition.X - start.X, 3);
+        Assert.Equal(-7.5f, p.tf.LocalPosition.Y - start.Y, 3);
         Assert.Equal(10f, p.tf.LocalEulerAngles.Z - angle, 3);
         Step(2);
         Assert.Equal(0, ends);
@@ -88,6 +90,31 @@ public sealed class EffectTests : AnimTest
         Step();
         Assert.Equal(1, ends);
         Assert.False(burst.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1 / 60.0, 4f)]
+    [InlineData(1 / 30.0, 8f)]
+    [InlineData(1 / 144.0, 4f * 60 / 144)]
+    public void A_particle_moves_its_speed_per_frame_at_60_fps_and_flies_the_same_path_at_any_rate(double frameSeconds, float firstStep)
+    {
+        Host.FrameSeconds = frameSeconds;
+        var burst = NewBurst(1, 1);
+        burst.rotations = new Vector2(45, 45);
+        burst.speeds = new Vector2(4, 4);
+        burst.lifeTime = 5f;
+        burst.g = 6;
+        burst.RePlayEff(Vector3.Zero);
+        var tf = burst.tfs[0].tf!;
+        var start = tf.LocalPosition;
+        Step();
+        Assert.Equal(firstStep * MathF.Sqrt(0.5f), tf.LocalPosition.X - start.X, 3);
+
+        // After 1 s: 4 × sin 45° × 60 = 169.7 across at every rate; up the same less the fall, 60 × 6 × (1 + dt) / 2,
+        // whose dt term (gravity taken before each move, as at 60 fps) is all that is left of the frame rate.
+        Step((int)Math.Round(1 / frameSeconds) - 1);
+        Assert.Equal(169.7f, tf.LocalPosition.X - start.X, 0.5f);
+        Assert.Equal(169.7f - (180f * (1f + (float)frameSeconds)), tf.LocalPosition.Y - start.Y, 0.5f);
     }
 
     [Fact]

@@ -81,6 +81,41 @@ public sealed class TweenKindTests : AnimTest
     }
 
     [Fact]
+    public void Instance_forms_start_at_the_current_value_in_the_tween_s_own_space()
+    {
+        var parent = NewNode("p");
+        parent.Transform.LocalPosition = new Vector3(100, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        var child = NewNode("c", parent);
+        child.Transform.LocalPosition = new Vector3(10, 0, 0);
+        child.Transform.LocalEulerAngles = new Vector3(0, 0, 15);
+        child.Transform.LocalScale = new Vector3(2);
+        var world = child.Transform.Position;
+
+        var pos = child.AddComponent<NatTweenPos>();
+        pos.spaceType = SpaceType.World;
+        Assert.Same(pos, pos.To(Vector3.Zero, 0.25f, delay: 1f));
+        Assert.Equal((world, Vector3.Zero, 1f), (pos.from, pos.to, pos.delay));
+        pos.spaceType = SpaceType.Local;
+        Assert.Equal(new Vector3(10, 0, 0), pos.To(Vector3.One, 0.25f).from);
+        Assert.Equal((Vector3.One, new Vector3(2)), (pos.To(Vector3.One, new Vector3(2), 0.25f).from, pos.to));
+
+        var rot = child.AddComponent<NatTweenRot>();
+        rot.spaceType = SpaceType.World;
+        Assert.Equal(new Vector3(0, 0, 45), rot.RotateTo(Vector3.Zero, 0.25f).from);
+        rot.spaceType = SpaceType.Local;
+        Assert.Equal(new Vector3(0, 0, 15), rot.RotateTo(Vector3.Zero, 0.25f).from);
+
+        var scale = child.AddComponent<NatTweenScale>();
+        Assert.Equal(new Vector3(2), scale.Scale(Vector3.One, 0.25f).from);
+
+        var number = child.AddComponent<NatTweenNumber>();
+        number.To(3f, 7f, 0.25f);
+        number.SetToTarget();
+        Assert.Equal(7f, number.To(1f, 0.25f).from);
+    }
+
+    [Fact]
     public void Colour_tints_the_graphic_or_hands_the_colour_to_its_display_logic()
     {
         var node = NewNode();

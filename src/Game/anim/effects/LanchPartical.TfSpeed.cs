@@ -4,7 +4,7 @@ namespace MathDrop.Game.Anim;
 
 public sealed partial class LanchPartical
 {
-    /// <summary>The motion of one particle.</summary>
+    /// <summary>The motion of one particle; <see cref="x"/> and <see cref="y"/> are units per 60 fps frame.</summary>
     public sealed class TfSpeed
     {
         public RectTransform? tf;

@@ -7,11 +7,16 @@ namespace MathDrop.Game.Anim;
 
 /// <summary>
 /// A burst of UI particles that fly out, fall, spin, shrink and fade. The particles are the templates in
-/// <see cref="effs"/> plus copies up to <see cref="effCount"/>, made once and reused by every play. Velocities are
-/// in units per frame, gravity in units per frame per second.
+/// <see cref="effs"/> plus copies up to <see cref="effCount"/>, made once and reused by every play. Speeds are in
+/// units per frame at 60 fps and gravity in those units per second; a frame of any length moves a particle by its
+/// velocity times the number of 60 fps frames it spans, so the burst flies the same path at every frame rate (and
+/// exactly as written per frame at 60 fps).
 /// </summary>
 public sealed partial class LanchPartical : Component
 {
+    /// <summary>The frame rate the per-frame speeds are given for.</summary>
+    public const float SpeedFrameRate = 60f;
+
     public Vector2 rotations = new(-30, 30);
     public Vector2 speeds = new(10, 10);
     public Vector2 startScale = new(0.8f, 1.2f);
@@ -172,6 +177,7 @@ public sealed partial class LanchPartical : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        float frames = dt * SpeedFrameRate;
         for (int i = 0; i < tfs.Count; i++)
         {
             var p = tfs[i];
@@ -185,7 +191,7 @@ public sealed partial class LanchPartical : Component
             }
 
             p.y -= dt * g;
-            p.tf.LocalPosition += new Vector3(p.x, p.y, 0);
+            p.tf.LocalPosition += new Vector3(p.x * frames, p.y * frames, 0);
             var angles = p.tf.LocalEulerAngles;
             angles.Z += dt * p.rotSpeed;
             p.tf.LocalEulerAngles = angles;

@@ -44,9 +44,9 @@ public partial class CutDown2 : GameElement
 
     protected override void Awake()
     {
+        // IsLoop starts false by its initialiser; a layout that sets it is not overruled here.
         iStop = true;
         currentTime = 0;
-        IsLoop = false;
         inst = this;
     }
 
