@@ -15,6 +15,12 @@ public sealed class CanvasOrder
     private int hierarchyVersion = -1;
     private int registryVersion = -1;
 
+    /// <summary>An empty order; the first <see cref="Get"/> fills it.</summary>
+    public CanvasOrder() => compare = Compare;
+
+    // Held once: a method group passed to Sort would allocate a delegate on every rebuild.
+    private readonly Comparison<Canvas> compare;
+
     /// <summary>The canvases of <paramref name="forScene"/>, back first.</summary>
     public IReadOnlyList<Canvas> Get(Scene forScene)
     {
@@ -28,7 +34,7 @@ public sealed class CanvasOrder
             if (c.Node.Scene == forScene && c.Node.ActiveInHierarchy && c.Node.Parent?.GetComponentInParent<Canvas>() is null) canvases.Add(c);
         }
 
-        canvases.Sort(Compare);
+        canvases.Sort(compare);
         return canvases;
     }
 
