@@ -99,6 +99,13 @@ public sealed class UIEventTriggerListener : EventTrigger
         Pass(eventData, ExecuteEvents.EndDrag);
     }
 
+    /// <summary>The wheel is none of this listener's business: after any entries it goes on to the scroll view around it.</summary>
+    public override void OnScroll(PointerEventData eventData)
+    {
+        base.OnScroll(eventData);
+        ExecuteEvents.ExecuteHierarchy(Node.Parent, eventData, ExecuteEvents.Scroll);
+    }
+
     /// <summary>
     /// Delivers the notification <paramref name="function"/> with the same <paramref name="data"/> to the front-most
     /// other object under the pointer (the first hit that is neither the object under the pointer nor this one) and

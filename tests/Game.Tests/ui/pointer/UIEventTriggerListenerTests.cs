@@ -65,6 +65,26 @@ public sealed class UIEventTriggerListenerTests : UiTest
     }
 
     [Fact]
+    public void The_wheel_over_a_listener_in_a_scroll_view_still_scrolls_it()
+    {
+        var view = Box("view", 0, 0, 400, 400);
+        var scroll = view.AddComponent<ScrollRect>();
+        var content = Box("content", 0, 0, 400, 1200, view).Transform;
+        content.AnchorMin = content.AnchorMax = content.Pivot = new System.Numerics.Vector2(0, 1);
+        content.AnchoredPosition = System.Numerics.Vector2.Zero;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        UtilsUI.SetOnClick(Box("card", 0, 800, 400, 400, content.Node), _ => { });
+        Host.Step();
+
+        Host.Input.MoveMouse(new System.Numerics.Vector2(200, 200));
+        Host.Input.Scroll(-3);
+        Host.Step();
+
+        Assert.True(content.AnchoredPosition.Y > 100, $"content at {content.AnchoredPosition.Y}");
+    }
+
+    [Fact]
     public void Passing_between_two_passing_listeners_does_not_loop()
     {
         var a = UIEventTriggerListener.Get(Box("a", 0, 0, 500, 500))!;
