@@ -135,7 +135,7 @@ public sealed class Node : EngineObject
     }
 
     /// <summary>The path of names from the scene root (or the detached top) to this node.</summary>
-    public string Path => Parent is null || Parent.Parent is null && Scene is not null && Parent == Scene.Root ? Name : Parent.Path + "/" + Name;
+    public string Path => Parent is null || Parent == Scene?.Root ? Name : Parent.Path + "/" + Name;
 
     /// <summary>The first component that is a <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.App;
 using EngineServices = MathDrop.Engine.Platform.Services;
@@ -35,7 +36,8 @@ public sealed class SolveMashRuleManager : SingerObject<SolveMashRuleManager>
     public SolveMashRule? GetRule(ModeType mode, NumberType numberType, OperationType operation, int level)
     {
         if (AllData.TryGetValue(GroupKey((int)operation, (int)numberType), out var group)) return group.GetRule(level);
-        EngineServices.Log.Error($"不存在该规则,mode={mode},numberType={numberType},operation={operation},level={level}");
+        // The level is written with a plain minus whatever the user's culture, so the line reads the same everywhere.
+        EngineServices.Log.Error(string.Create(CultureInfo.InvariantCulture, $"不存在该规则,mode={mode},numberType={numberType},operation={operation},level={level}"));
         return null;
     }
 }

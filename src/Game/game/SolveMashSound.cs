@@ -1,12 +1,18 @@
+using MathDrop.Game.Services.Audio;
+
 namespace MathDrop.Game.Game;
 
 /// <summary>
-/// Where the drill's answer sounds go. The start-up points <see cref="OnPlaySe"/> at the sound manager's effect
-/// player; with nothing set the sounds are skipped.
+/// Where the drill's answer sounds go: the sound manager's effect player, unless <see cref="OnPlaySe"/> is set to
+/// take them instead.
 /// </summary>
 public static class SolveMashSound
 {
     public static Action<string>? OnPlaySe;
 
-    public static void PlaySe(string path) => OnPlaySe?.Invoke(path);
+    public static void PlaySe(string path)
+    {
+        if (OnPlaySe is not null) OnPlaySe(path);
+        else SoundManager.inst.PlaySe(path);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MathDrop.Game.Game;
 
 namespace MathDrop.Game.Tests.Game;
@@ -46,7 +47,19 @@ public sealed class SolveMashRuleManagerTests() : HostedTest(ownResources: true)
         manager.Init();
 
         Assert.Null(manager.GetRule(ModeType.Timer, NumberType.Int, OperationType.Multiply, 3));
-        Assert.Equal(["不存在该规则,mode=Timer,numberType=Int,operation=Multiply,level=3"], Errors);
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            // Swedish writes negative numbers with U+2212; the log line keeps the plain minus.
+            CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
+            Assert.Null(manager.GetRule(ModeType.Endless, NumberType.Int, OperationType.Divide, -2));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+
+        Assert.Equal(["不存在该规则,mode=Timer,numberType=Int,operation=Multiply,level=3", "不存在该规则,mode=Endless,numberType=Int,operation=Divide,level=-2"], Errors);
     }
 
     [Fact]
