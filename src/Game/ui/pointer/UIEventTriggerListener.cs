@@ -99,10 +99,19 @@ public sealed class UIEventTriggerListener : EventTrigger
         Pass(eventData, ExecuteEvents.EndDrag);
     }
 
-    /// <summary>The wheel is none of this listener's business: after any entries it goes on to the scroll view around it.</summary>
+    /// <summary>
+    /// The wheel is none of this listener's business: after any entries it goes on to the scroll view around it,
+    /// unless another handler on this node (a scroll view of its own) has taken it already.
+    /// </summary>
     public override void OnScroll(PointerEventData eventData)
     {
         base.OnScroll(eventData);
+        var components = Node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] != this && components[i] is IScrollHandler && components[i].IsActiveAndEnabled) return;
+        }
+
         ExecuteEvents.ExecuteHierarchy(Node.Parent, eventData, ExecuteEvents.Scroll);
     }
 
