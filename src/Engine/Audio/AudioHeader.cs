@@ -25,12 +25,13 @@ internal static class AudioHeader
         info = default;
         int channels = 0, rate = 0, bits = 0, format = 0;
         long dataBytes = -1;
-        int at = 12;
+        // Positions are long: a chunk may claim up to 4 GiB, which must end the walk rather than wrap an int.
+        long at = 12;
         while (at + 8 <= bytes.Length)
         {
-            var id = bytes.Slice(at, 4);
-            long size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice(at + 4, 4));
-            int body = at + 8;
+            var id = bytes.Slice((int)at, 4);
+            long size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice((int)at + 4, 4));
+            int body = (int)at + 8;
             if (id.SequenceEqual("fmt "u8) && size >= 16 && body + 16 <= bytes.Length)
             {
                 format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.Slice(body, 2));
@@ -50,7 +51,7 @@ internal static class AudioHeader
             }
 
             // Chunks are padded to an even length.
-            at = (int)Math.Min(int.MaxValue, body + size + (size & 1));
+            at = body + size + (size & 1);
         }
 
         bool pcm = format == 1 && bits is 8 or 16 or 24 or 32;

@@ -66,6 +66,11 @@ public sealed class AudioClipTests : IDisposable
         Assert.Equal(0.1, AudioClip.FromBytes("list", withList)!.Length, 6);
 
         Assert.Null(AudioClip.FromBytes("nodata", wav[..36]));
+
+        // A chunk that claims to run to the largest size ends the walk instead of wrapping the position around.
+        var huge = wav[..36].Concat("LIST"u8.ToArray()).Concat(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 1, 2, 3, 4 }).ToArray();
+        Assert.Null(AudioClip.FromBytes("huge", huge));
+        Assert.True(log.HasError("no data chunk"));
     }
 
     [Fact]

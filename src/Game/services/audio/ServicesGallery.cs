@@ -26,7 +26,8 @@ public sealed class ServicesGallery : Component
     public Text? MusicStatus;
     public Dropdown? Languages;
 
-    private bool lastPlaying = true;
+    private bool lastPlaying;
+    private LanguageType? lastLanguage;
 
     /// <summary>Makes the page available to the gallery.</summary>
     public static void Register()
@@ -69,9 +70,13 @@ public sealed class ServicesGallery : Component
 
     protected override void Update()
     {
+        // The status is written only when the music starts or stops or the language changes.
         bool playing = SoundManager.inst.bgm?.IsPlaying == true;
-        if (playing == lastPlaying || MusicStatus is null) return;
+        var language = LanguageManager.inst.languageType;
+        if ((playing == lastPlaying && language == lastLanguage) || MusicStatus is null) return;
         lastPlaying = playing;
-        MusicStatus.Value = playing ? "Music: " + SoundManager.inst.bgm!.Clip?.Name : "Music: off";
+        lastLanguage = language;
+        var texts = LanguageManager.inst;
+        MusicStatus.Value = texts.GetTxt("音乐") + ": " + (playing ? SoundManager.inst.bgm!.Clip?.Name : texts.GetTxt("关"));
     }
 }

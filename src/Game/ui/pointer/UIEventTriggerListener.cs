@@ -5,12 +5,12 @@ using MathDrop.Engine.Ui;
 namespace MathDrop.Game.Ui;
 
 /// <summary>
-/// A catch-all listener: one callback per pointer notification, each given this listener's node; with
-/// <see cref="isPassEvent"/> every pointer notification is also passed on to whatever lies beneath. Trigger entries
-/// configured in a layout live on an <see cref="EventTrigger"/> of the same node, which the event system calls itself.
+/// A catch-all listener: one callback per pointer notification, each given this listener's node. Where a callback is
+/// not set, the trigger entries configured in the layout for that notification run instead (the three drag
+/// notifications run nothing then). With <see cref="isPassEvent"/> every pointer notification is also passed on to
+/// whatever lies beneath.
 /// </summary>
-public sealed class UIEventTriggerListener : Component, IPointerClickHandler, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler,
-    IPointerUpHandler, ISelectHandler, IUpdateSelectedHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class UIEventTriggerListener : EventTrigger
 {
     public delegate void VoidDelegate(Node go);
 
@@ -34,56 +34,85 @@ public sealed class UIEventTriggerListener : Component, IPointerClickHandler, IP
     /// <summary>The node's listener, added when it has none; none for an absent node.</summary>
     public static UIEventTriggerListener? Get(Node? go) => go?.GetOrAddComponent<UIEventTriggerListener>();
 
-    public void OnPointerClick(PointerEventData eventData)
+    public override void OnPointerClick(PointerEventData eventData)
     {
-        onClick?.Invoke(Node);
+        if (onClick is not null) onClick(Node);
+        else base.OnPointerClick(eventData);
         Pass(eventData, ExecuteEvents.PointerClick);
     }
 
-    public void OnPointerDown(PointerEventData eventData)
+    public override void OnPointerDown(PointerEventData eventData)
     {
-        onDown?.Invoke(Node, eventData.Position);
+        if (onDown is not null) onDown(Node, eventData.Position);
+        else base.OnPointerDown(eventData);
         Pass(eventData, ExecuteEvents.PointerDown);
     }
 
-    public void OnPointerEnter(PointerEventData eventData)
+    public override void OnPointerEnter(PointerEventData eventData)
     {
-        onEnter?.Invoke(Node);
+        if (onEnter is not null) onEnter(Node);
+        else base.OnPointerEnter(eventData);
         Pass(eventData, ExecuteEvents.PointerEnter);
     }
 
-    public void OnPointerExit(PointerEventData eventData)
+    public override void OnPointerExit(PointerEventData eventData)
     {
-        onExit?.Invoke(Node);
+        if (onExit is not null) onExit(Node);
+        else base.OnPointerExit(eventData);
         Pass(eventData, ExecuteEvents.PointerExit);
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public override void OnPointerUp(PointerEventData eventData)
     {
-        onUp?.Invoke(Node);
+        if (onUp is not null) onUp(Node);
+        else base.OnPointerUp(eventData);
         Pass(eventData, ExecuteEvents.PointerUp);
     }
 
-    public void OnSelect(BaseEventData eventData) => onSelect?.Invoke(Node);
+    public override void OnSelect(BaseEventData eventData)
+    {
+        if (onSelect is not null) onSelect(Node);
+        else base.OnSelect(eventData);
+    }
 
-    public void OnUpdateSelected(BaseEventData eventData) => onUpdateSelect?.Invoke(Node);
+    public override void OnUpdateSelected(BaseEventData eventData)
+    {
+        if (onUpdateSelect is not null) onUpdateSelect(Node);
+        else base.OnUpdateSelected(eventData);
+    }
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public override void OnBeginDrag(PointerEventData eventData)
     {
         onDragStart?.Invoke(Node);
         Pass(eventData, ExecuteEvents.BeginDrag);
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public override void OnDrag(PointerEventData eventData)
     {
         onDrag?.Invoke(Node, eventData.Delta);
         Pass(eventData, ExecuteEvents.Drag);
     }
 
-    public void OnEndDrag(PointerEventData eventData)
+    public override void OnEndDrag(PointerEventData eventData)
     {
         onDragEnd?.Invoke(Node, eventData.Delta);
         Pass(eventData, ExecuteEvents.EndDrag);
+    }
+
+    /// <summary>
+    /// The wheel is none of this listener's business: after any entries it goes on to the scroll view around it,
+    /// unless another handler on this node (a scroll view of its own) has taken it already.
+    /// </summary>
+    public override void OnScroll(PointerEventData eventData)
+    {
+        base.OnScroll(eventData);
+        var components = Node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] != this && components[i] is IScrollHandler && components[i].IsActiveAndEnabled) return;
+        }
+
+        ExecuteEvents.ExecuteHierarchy(Node.Parent, eventData, ExecuteEvents.Scroll);
     }
 
     /// <summary>

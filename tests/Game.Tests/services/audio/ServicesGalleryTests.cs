@@ -33,6 +33,8 @@ public sealed class ServicesGalleryTests : UiTest
         gallery.Languages!.Value = (int)LanguageType.RUS;
         Assert.All(labels, l => Assert.Equal(LanguageManager.inst.GetTxt(l.key, LanguageType.RUS), l.txt!.Value));
         Assert.Contains(labels, l => l.txt!.Value == "Настройки");
+        Host.Step();
+        Assert.Equal("Музыка: Выкл.", gallery.MusicStatus!.Value);
         Assert.Empty(Errors);
     }
 }

@@ -46,6 +46,45 @@ public sealed class UIEventTriggerListenerTests : UiTest
     }
 
     [Fact]
+    public void Layout_entries_run_only_where_no_callback_is_set_and_never_for_drags()
+    {
+        var node = Box("wired", 0, 0, 500, 500);
+        var screen = node.AddComponent<Recorder>();
+        var listener = UIEventTriggerListener.Get(node)!;
+        foreach (var type in new[] { EventTriggerType.PointerDown, EventTriggerType.PointerClick, EventTriggerType.Drag }) listener.AddEntry(type, screen, nameof(Recorder.Heard));
+        listener.onDown = (_, _) => screen.Calls.Add("down callback");
+        var data = new PointerEventData(null);
+
+        listener.OnPointerDown(data);
+        listener.OnPointerClick(data);
+        listener.OnDrag(data);
+        listener.onClick = _ => screen.Calls.Add("click callback");
+        listener.OnPointerClick(data);
+
+        Assert.Equal(["down callback", "entry", "click callback"], screen.Calls);
+    }
+
+    [Fact]
+    public void The_wheel_over_a_listener_in_a_scroll_view_still_scrolls_it()
+    {
+        var view = Box("view", 0, 0, 400, 400);
+        var scroll = view.AddComponent<ScrollRect>();
+        var content = Box("content", 0, 0, 400, 1200, view).Transform;
+        content.AnchorMin = content.AnchorMax = content.Pivot = new System.Numerics.Vector2(0, 1);
+        content.AnchoredPosition = System.Numerics.Vector2.Zero;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        UtilsUI.SetOnClick(Box("card", 0, 800, 400, 400, content.Node), _ => { });
+        Host.Step();
+
+        Host.Input.MoveMouse(new System.Numerics.Vector2(200, 200));
+        Host.Input.Scroll(-3);
+        Host.Step();
+
+        Assert.True(content.AnchoredPosition.Y > 100, $"content at {content.AnchoredPosition.Y}");
+    }
+
+    [Fact]
     public void Passing_between_two_passing_listeners_does_not_loop()
     {
         var a = UIEventTriggerListener.Get(Box("a", 0, 0, 500, 500))!;
@@ -74,5 +113,12 @@ public sealed class UIEventTriggerListenerTests : UiTest
 
         Assert.Equal(1, calls);
         Assert.Equal(["sound/2"], Host.Audio.PlayedClips);
+    }
+
+    private sealed class Recorder : Engine.Core.Component
+    {
+        public List<string> Calls { get; } = [];
+
+        public void Heard() => Calls.Add("entry");
     }
 }
