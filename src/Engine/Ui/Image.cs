@@ -115,6 +115,17 @@ public class Image : Graphic, ILayoutElement
         float fy = b + t > r.Height && b + t > 0 ? r.Height / (b + t) : 1f;
         Span<float> xs = [r.X, r.X + l * fx, r.X + r.Width - rt * fx, r.X + r.Width];
         Span<float> ys = [r.Y, r.Y + b * fy, r.Y + r.Height - t * fy, r.Y + r.Height];
+        if (m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0)
+        {
+            // Grid lines on whole pixels: the renderer snaps pixel-exact corner cells to the pixel grid but not the
+            // stretched middle, so at a half-pixel position they would part and leave a seam.
+            for (int i = 0; i < 4; i++)
+            {
+                xs[i] = (MathF.Floor(xs[i] * m.M11 + m.M31 + 0.5f) - m.M31) / m.M11;
+                ys[i] = (MathF.Floor(ys[i] * m.M22 + m.M32 + 0.5f) - m.M32) / m.M22;
+            }
+        }
+
         Span<float> us = [0, l / s.Size.X, 1 - rt / s.Size.X, 1];
         Span<float> vs = [1, 1 - b / s.Size.Y, t / s.Size.Y, 0];
         for (int iy = 0; iy < 3; iy++)

@@ -59,6 +59,39 @@ public sealed class ImageTests
         Assert.Equal(WedgeArea(200, 100, origin, clockwise, amount), area, 0);
     }
 
+    // At half scale an odd layout x is a half pixel; the pixel-exact corners and the stretched middle must still meet.
+    [Theory]
+    [InlineData(37, 11)]
+    [InlineData(36, 10)]
+    [InlineData(101, 53)]
+    public void Sliced_cells_meet_on_whole_pixels_at_half_scale(float x, float y)
+    {
+        using var ui = new UiFixture(540, 960);
+        RenderServices.Sprites = new OneSprite(new Sprite("card", new Texture(80, 80, new byte[80 * 80 * 4]), new Vector2(160, 160), new Vector4(56)));
+        try
+        {
+            var image = ui.Box("Card", x, y, 301, 201).GetComponent<Image>()!;
+            image.SpritePath = "card";
+            image.Type = ImageType.Sliced;
+            var list = new DrawList();
+            image.Populate(list, 1);
+
+            var quads = list.Quads.ToArray();
+            Assert.Equal(9, quads.Length);
+            for (int i = 0; i < 9; i++)
+            {
+                var q = quads[i];
+                foreach (float edge in new[] { q.BottomLeft.X, q.TopRight.X, q.BottomLeft.Y, q.TopRight.Y }) Assert.Equal(MathF.Round(edge), edge, 3);
+                if (i % 3 < 2) Assert.Equal(q.TopRight.X, quads[i + 1].BottomLeft.X, 3);
+                if (i < 6) Assert.Equal(q.TopRight.Y, quads[i + 3].BottomLeft.Y, 3);
+            }
+        }
+        finally
+        {
+            RenderServices.Sprites = null!;
+        }
+    }
+
     [Fact]
     public void Alpha_and_state_tint_multiply_the_colour()
     {
@@ -92,5 +125,10 @@ public sealed class ImageTests
         }
 
         return w * h * inside / (n * (float)n);
+    }
+
+    private sealed class OneSprite(Sprite sprite) : ISpriteStore
+    {
+        public Sprite? Get(string path, float pixelsPerUnit) => sprite;
     }
 }
