@@ -53,7 +53,8 @@ public class Image : Graphic, ILayoutElement
         {
             if (string.IsNullOrEmpty(spritePath) || RenderServices.Sprites is not { } store) return null;
             float ppu = PixelsPerUnit;
-            if (!ReferenceEquals(loadedPath, spritePath) || loadedScale != ppu)
+            // A sprite the store evicted while it was still shown here is fetched again.
+            if (!ReferenceEquals(loadedPath, spritePath) || loadedScale != ppu || sprite?.Texture.IsReleased == true)
             {
                 sprite = store.Get(spritePath, ppu);
                 loadedPath = spritePath;

@@ -134,7 +134,8 @@ public class Text : Graphic, ILayoutElement
         float size = FontSize;
         if (Overflow == TextOverflow.BestFit) size = FitSize(rasterizer, r, ppu);
         var request = Request(size, Wrap ? r.Width : 0, ppu);
-        if (value.Length > 0 && (image is null || request != lastRequest))
+        // An image the cache evicted while this label still showed it is made again, or the label would vanish.
+        if (value.Length > 0 && (image is null || request != lastRequest || image.IsReleased || image.Outline?.IsReleased == true))
         {
             image = rasterizer.Rasterize(request);
             lastRequest = request;
