@@ -59,6 +59,48 @@ public sealed class ImageTests
         Assert.Equal(WedgeArea(200, 100, origin, clockwise, amount), area, 0);
     }
 
+    // A sprite's wedge is made of texture columns: together they cover the wedge, each showing its own part of the picture.
+    [Theory]
+    [InlineData(0.1f, 0, true)]
+    [InlineData(0.3f, 2, true)]
+    [InlineData(0.6f, 2, false)]
+    [InlineData(0.85f, 3, true)]
+    public void A_radial_fill_of_a_sprite_covers_its_wedge_with_matching_texture(float amount, int origin, bool clockwise)
+    {
+        using var ui = new UiFixture();
+        RenderServices.Sprites = new OneSprite(new Sprite("dial", new Texture(8, 8, new byte[8 * 8 * 4]), new Vector2(8, 8), Vector4.Zero));
+        try
+        {
+            var image = ui.Box("Dial", 0, 0, 200, 100).GetComponent<Image>()!;
+            image.SpritePath = "dial";
+            image.Type = ImageType.Filled;
+            image.FillMethod = FillMethod.Radial360;
+            image.FillAmount = amount;
+            image.FillOrigin = origin;
+            image.FillClockwise = clockwise;
+            var list = new DrawList();
+            image.Populate(list, 1);
+
+            float area = 0;
+            foreach (var q in list.Quads)
+            {
+                Assert.NotNull(q.Texture);
+                area += Area(q);
+                // u follows x and v runs down from the top, over the 200 × 100 rectangle.
+                Assert.Equal(q.BottomLeft.X / 200, q.UvMin.X, 3);
+                Assert.Equal(q.TopRight.X / 200, q.UvMax.X, 3);
+                Assert.Equal(1 - q.TopRight.Y / 100, q.UvMin.Y, 3);
+                Assert.Equal(1 - q.BottomLeft.Y / 100, q.UvMax.Y, 3);
+            }
+
+            Assert.Equal(WedgeArea(200, 100, origin, clockwise, amount), area, 200 * 100 * 0.005f);
+        }
+        finally
+        {
+            RenderServices.Sprites = null!;
+        }
+    }
+
     // At half scale an odd layout x is a half pixel; the pixel-exact corners and the stretched middle must still meet.
     [Theory]
     [InlineData(37, 11)]
