@@ -76,7 +76,7 @@ internal static class LayoutValues
     private static float[] Floats(string text, int max, int min)
     {
         var parts = text.Split(',');
-        if (parts.Length < min || parts.Length > max || (parts.Length != min && parts.Length != max && min != 1)) throw Bad(text, $"{max} numbers \"x,y...\"");
+        if (parts.Length != min && parts.Length != max) throw Bad(text, min == max ? $"{max} numbers \"x,y...\"" : $"{min} or {max} numbers \"x,y...\"");
         var result = new float[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {

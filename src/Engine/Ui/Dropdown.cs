@@ -111,7 +111,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         pt.AnchorMin = pt.AnchorMax = new Vector2(0.5f, 0.5f);
         pt.SizeDelta = size;
         pt.Position = at;
-        KeepInside(pt, canvas.Transform);
+        KeepInside(pt, Transform, canvas.Transform);
         popup.SetActive(true);
         var item = popup.Find("Item") ?? popup.Find("Viewport/Content/Item");
         if (item is null)
@@ -165,15 +165,23 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         Hide();
     }
 
-    private static void KeepInside(RectTransform popup, RectTransform canvas)
+    private static void KeepInside(RectTransform popup, RectTransform control, RectTransform canvas)
     {
-        // A list that would run off the bottom of the screen moves up until it fits (or reaches the top).
+        // A list that would run off the bottom of the screen opens above the control instead, at the same gap; if it
+        // fits neither way it moves up until it fits (or reaches the top).
         var bounds = UiQuads.WorldBounds(popup);
         var area = UiQuads.WorldBounds(canvas);
-        float dy = 0;
-        if (bounds.Y < area.Y) dy = area.Y - bounds.Y;
-        if (bounds.Y + bounds.Height + dy > area.Y + area.Height) dy = area.Y + area.Height - bounds.Y - bounds.Height;
-        if (dy != 0) popup.Position += new Vector3(0, dy, 0);
+        if (bounds.Y >= area.Y) return;
+        var own = UiQuads.WorldBounds(control);
+        float gap = MathF.Max(0, own.Y - (bounds.Y + bounds.Height));
+        float dy = own.Y + own.Height + gap - bounds.Y;
+        if (bounds.Y + bounds.Height + dy > area.Y + area.Height)
+        {
+            dy = area.Y - bounds.Y;
+            if (bounds.Y + bounds.Height + dy > area.Y + area.Height) dy = area.Y + area.Height - bounds.Y - bounds.Height;
+        }
+
+        popup.Position += new Vector3(0, dy, 0);
     }
 
     private void Set(int index, bool notify)

@@ -10,7 +10,7 @@ namespace MathDrop.Engine.Ui;
 /// </summary>
 public class Image : Graphic, ILayoutElement
 {
-    private const int RadialColumns = 64;
+    private const int MaxRadialColumns = 512;
     private string? spritePath;
     [NonSerialized] private Sprite? sprite;
     [NonSerialized] private string? loadedPath;
@@ -53,7 +53,8 @@ public class Image : Graphic, ILayoutElement
         {
             if (string.IsNullOrEmpty(spritePath) || RenderServices.Sprites is not { } store) return null;
             float ppu = PixelsPerUnit;
-            if (!ReferenceEquals(loadedPath, spritePath) || loadedScale != ppu)
+            // A sprite the store evicted while it was still shown here is fetched again.
+            if (!ReferenceEquals(loadedPath, spritePath) || loadedScale != ppu || sprite?.Texture.IsReleased == true)
             {
                 sprite = store.Get(spritePath, ppu);
                 loadedPath = spritePath;
@@ -115,6 +116,17 @@ public class Image : Graphic, ILayoutElement
         float fy = b + t > r.Height && b + t > 0 ? r.Height / (b + t) : 1f;
         Span<float> xs = [r.X, r.X + l * fx, r.X + r.Width - rt * fx, r.X + r.Width];
         Span<float> ys = [r.Y, r.Y + b * fy, r.Y + r.Height - t * fy, r.Y + r.Height];
+        if (m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0)
+        {
+            // Grid lines on whole pixels: the renderer snaps pixel-exact corner cells to the pixel grid but not the
+            // stretched middle, so at a half-pixel position they would part and leave a seam.
+            for (int i = 0; i < 4; i++)
+            {
+                xs[i] = (MathF.Floor(xs[i] * m.M11 + m.M31 + 0.5f) - m.M31) / m.M11;
+                ys[i] = (MathF.Floor(ys[i] * m.M22 + m.M32 + 0.5f) - m.M32) / m.M22;
+            }
+        }
+
         Span<float> us = [0, l / s.Size.X, 1 - rt / s.Size.X, 1];
         Span<float> vs = [1, 1 - b / s.Size.Y, t / s.Size.Y, 0];
         for (int iy = 0; iy < 3; iy++)
@@ -204,31 +216,61 @@ public class Image : Graphic, ILayoutElement
 
     private void AddRadialTextured(DrawList list, in Matrix3x2 m, Rect r, Texture tex, float amount, Color color)
     {
-        // Quads can only map axis-aligned texture regions, so the wedge is drawn as thin columns, each split into the
-        // runs of rows whose angle lies inside the fill.
-        float colW = r.Width / RadialColumns;
-        const int rows = RadialColumns;
-        float rowH = r.Height / rows;
+        // Quads map only axis-aligned texture regions, so the wedge is drawn as columns one physical pixel wide. The
+        // fill's two edges (and the centre) cut a column into at most four runs, each wholly inside or outside.
+        float pixels = r.Width * new Vector2(m.M11, m.M12).Length();
+        int columns = Math.Clamp((int)MathF.Ceiling(pixels), 1, MaxRadialColumns);
+        float colW = r.Width / columns;
         var c = r.Center;
+        float half = r.Height / 2;
         float limit = amount * MathF.Tau;
-        for (int ix = 0; ix < RadialColumns; ix++)
+        float end = StartAngle + (FillClockwise ? -limit : limit);
+        Span<float> cuts = stackalloc float[5];
+        for (int ix = 0; ix < columns; ix++)
         {
-            float x = r.X + (ix + 0.5f) * colW;
-            int runStart = -1;
-            for (int iy = 0; iy <= rows; iy++)
+            float dx = r.X + (ix + 0.5f) * colW - c.X;
+            int n = 0;
+            cuts[n++] = -half;
+            cuts[n++] = 0;
+            n = AddCut(cuts, n, dx, StartAngle, half);
+            n = AddCut(cuts, n, dx, end, half);
+            cuts[n++] = half;
+            cuts[..n].Sort();
+            float runStart = float.NaN;
+            for (int k = 0; k + 1 < n; k++)
             {
-                bool inside = iy < rows && Inside(new Vector2(x, r.Y + (iy + 0.5f) * rowH) - c, limit);
-                if (inside && runStart < 0) runStart = iy;
-                else if (!inside && runStart >= 0)
+                float lo = cuts[k], hi = cuts[k + 1];
+                if (hi <= lo) continue;
+                bool inside = Inside(new Vector2(dx, (lo + hi) / 2), limit);
+                if (inside && float.IsNaN(runStart)) runStart = lo;
+                else if (!inside && !float.IsNaN(runStart))
                 {
-                    var cell = new Rect(r.X + ix * colW, r.Y + runStart * rowH, colW, (iy - runStart) * rowH);
-                    var uvMin = new Vector2((float)ix / RadialColumns, 1 - (float)iy / rows);
-                    var uvMax = new Vector2((float)(ix + 1) / RadialColumns, 1 - (float)runStart / rows);
-                    UiQuads.AddRect(list, m, cell, tex, uvMin, uvMax, color);
-                    runStart = -1;
+                    AddColumnRun(list, m, r, tex, color, ix, columns, c.Y + runStart, c.Y + lo);
+                    runStart = float.NaN;
                 }
             }
+
+            if (!float.IsNaN(runStart)) AddColumnRun(list, m, r, tex, color, ix, columns, c.Y + runStart, c.Y + half);
         }
+    }
+
+    /// <summary>Adds where the ray from the centre at <paramref name="angle"/> crosses the column at <paramref name="dx"/>, if it does inside the rectangle.</summary>
+    private static int AddCut(Span<float> cuts, int n, float dx, float angle, float half)
+    {
+        float cos = MathF.Cos(angle);
+        if (MathF.Abs(cos) < 1e-6f || MathF.Sign(cos) != MathF.Sign(dx)) return n;
+        float dy = dx / cos * MathF.Sin(angle);
+        if (dy > -half && dy < half) cuts[n++] = dy;
+        return n;
+    }
+
+    private static void AddColumnRun(DrawList list, in Matrix3x2 m, Rect r, Texture tex, Color color, int ix, int columns, float y0, float y1)
+    {
+        float colW = r.Width / columns;
+        var cell = new Rect(r.X + ix * colW, y0, colW, y1 - y0);
+        var uvMin = new Vector2((float)ix / columns, 1 - (y1 - r.Y) / r.Height);
+        var uvMax = new Vector2((float)(ix + 1) / columns, 1 - (y0 - r.Y) / r.Height);
+        UiQuads.AddRect(list, m, cell, tex, uvMin, uvMax, color);
     }
 
     private bool Inside(Vector2 offset, float limit) => Relative(offset) <= limit;

@@ -25,6 +25,7 @@ public class Text : Graphic, ILayoutElement
     [NonSerialized] private float selectionX0;
     [NonSerialized] private float selectionX1;
     [NonSerialized] private bool caretGeometryStale = true;
+    [NonSerialized] private float scrollX;
 
     /// <summary>A label in dark navy.</summary>
     public Text()
@@ -134,7 +135,8 @@ public class Text : Graphic, ILayoutElement
         float size = FontSize;
         if (Overflow == TextOverflow.BestFit) size = FitSize(rasterizer, r, ppu);
         var request = Request(size, Wrap ? r.Width : 0, ppu);
-        if (value.Length > 0 && (image is null || request != lastRequest))
+        // An image the cache evicted while this label still showed it is made again, or the label would vanish.
+        if (value.Length > 0 && (image is null || request != lastRequest || image.IsReleased || image.Outline?.IsReleased == true))
         {
             image = rasterizer.Rasterize(request);
             lastRequest = request;
@@ -146,6 +148,17 @@ public class Text : Graphic, ILayoutElement
         float h = img is null ? size * 1.2f : img.Height / ppu;
         float x = r.X + (r.Width - w) * Alignment.Horizontal();
         float y = r.Y + r.Height - h - (r.Height - h) * Alignment.FromTop();
+        float caretWidth = MathF.Max(3, size * 0.06f);
+        if (caretIndex >= 0)
+        {
+            UpdateCaretGeometry(rasterizer, request, ppu);
+            x += ScrollToCaret(x, w, r, caretWidth);
+        }
+        else
+        {
+            scrollX = 0;
+        }
+
         if (m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0)
         {
             // Whole-pixel placement keeps the glyphs as crisp as they were rasterised.
@@ -155,7 +168,7 @@ public class Text : Graphic, ILayoutElement
         }
 
         var block = new Rect(x, y, w, h);
-        if (caretIndex >= 0) AddSelection(list, m, block, ppu, rasterizer, request, alpha);
+        if (caretIndex >= 0) AddSelection(list, m, block, alpha);
         if (img is not null)
         {
             var uvMin = Vector2.Zero;
@@ -182,7 +195,7 @@ public class Text : Graphic, ILayoutElement
         if (caretIndex >= 0 && CaretVisible)
         {
             var cc = CaretColor;
-            UiQuads.AddRect(list, m, new Rect(block.X + caretX, block.Y, MathF.Max(3, size * 0.06f), h), null, Vector2.Zero, Vector2.One, cc with { A = cc.A * alpha });
+            UiQuads.AddRect(list, m, new Rect(block.X + caretX, block.Y, caretWidth, h), null, Vector2.Zero, Vector2.One, cc with { A = cc.A * alpha });
         }
     }
 
@@ -238,16 +251,37 @@ public class Text : Graphic, ILayoutElement
         return size;
     }
 
-    private void AddSelection(DrawList list, in Matrix3x2 m, Rect block, float ppu, ITextRasterizer rasterizer, in TextRequest request, float alpha)
+    private void UpdateCaretGeometry(ITextRasterizer rasterizer, in TextRequest request, float ppu)
     {
-        if (caretGeometryStale)
+        if (!caretGeometryStale) return;
+        caretX = PrefixWidth(rasterizer, request, caretIndex) / ppu;
+        selectionX0 = PrefixWidth(rasterizer, request, selectionStart) / ppu;
+        selectionX1 = PrefixWidth(rasterizer, request, selectionEnd) / ppu;
+        caretGeometryStale = false;
+    }
+
+    /// <summary>
+    /// The sideways shift that keeps the caret inside the rectangle while a single line longer than it is edited: the
+    /// line moves only when the caret would leave, and never further than its ends.
+    /// </summary>
+    private float ScrollToCaret(float x, float w, Rect r, float caretWidth)
+    {
+        if (Wrap || w <= r.Width)
         {
-            caretX = PrefixWidth(rasterizer, request, caretIndex) / ppu;
-            selectionX0 = PrefixWidth(rasterizer, request, selectionStart) / ppu;
-            selectionX1 = PrefixWidth(rasterizer, request, selectionEnd) / ppu;
-            caretGeometryStale = false;
+            scrollX = 0;
+            return 0;
         }
 
+        float right = r.X + r.Width - caretWidth;
+        float caretAt = x + scrollX + caretX;
+        if (caretAt > right) scrollX -= caretAt - right;
+        else if (caretAt < r.X) scrollX += r.X - caretAt;
+        scrollX = Math.Clamp(scrollX, right - w - x, r.X - x);
+        return scrollX;
+    }
+
+    private void AddSelection(DrawList list, in Matrix3x2 m, Rect block, float alpha)
+    {
         if (selectionEnd > selectionStart)
         {
             var sc = SelectionColor;

@@ -10,24 +10,7 @@ public sealed class DropdownTests
     public void A_click_opens_the_list_an_item_chooses_and_a_click_outside_closes()
     {
         using var ui = new UiFixture();
-        var node = ui.Box("Choice", 100, 1000, 400, 100);
-        var dropdown = node.AddComponent<Dropdown>();
-        var caption = ui.Box("Caption", 0, 0, 400, 100, node, graphic: false).AddComponent<Text>();
-        var template = new Node("Template", node);
-        template.Transform.AnchorMin = Vector2.Zero;
-        template.Transform.AnchorMax = new Vector2(1, 0);
-        template.Transform.Pivot = new Vector2(0.5f, 1);
-        template.Transform.SizeDelta = new Vector2(0, 300);
-        template.AddComponent<Image>();
-        var layout = template.AddComponent<VerticalLayoutGroup>();
-        layout.ChildControlWidth = layout.ChildForceExpandWidth = true;
-        var item = new Node("Item", template);
-        item.Transform.SizeDelta = new Vector2(0, 100);
-        item.AddComponent<Image>();
-        new Node("Label", item).AddComponent<Text>();
-        dropdown.Options = ["One", "Two", "Three"];
-        dropdown.CaptionText = caption;
-        dropdown.Template = template;
+        var (dropdown, caption, template) = Make(ui, 1000);
         var changes = new List<int>();
         dropdown.OnValueChanged += changes.Add;
         ui.Host.Step();
@@ -49,5 +32,45 @@ public sealed class DropdownTests
         Assert.False(dropdown.IsExpanded);
         Assert.Equal([1], changes);
         Assert.Null(ui.Canvas.Find("Dropdown List"));
+    }
+
+    // The 300-high list hangs below a control at y (100 high) unless it would leave the screen: then it opens above.
+    [Theory]
+    [InlineData(1000, 700)]
+    [InlineData(300, 0)]
+    [InlineData(100, 200)]
+    [InlineData(0, 100)]
+    public void A_list_without_room_below_opens_above_the_control(float y, float expectedBottom)
+    {
+        using var ui = new UiFixture();
+        Make(ui, y);
+        ui.Host.Step();
+        ui.Click(300, y + 50);
+        var list = ui.Canvas.Find("Dropdown List");
+        Assert.NotNull(list);
+        Assert.Equal(expectedBottom, UiQuads.WorldBounds(list.Transform).Y, 1);
+    }
+
+    private static (Dropdown Dropdown, Text Caption, Node Template) Make(UiFixture ui, float y)
+    {
+        var node = ui.Box("Choice", 100, y, 400, 100);
+        var dropdown = node.AddComponent<Dropdown>();
+        var caption = ui.Box("Caption", 0, 0, 400, 100, node, graphic: false).AddComponent<Text>();
+        var template = new Node("Template", node);
+        template.Transform.AnchorMin = Vector2.Zero;
+        template.Transform.AnchorMax = new Vector2(1, 0);
+        template.Transform.Pivot = new Vector2(0.5f, 1);
+        template.Transform.SizeDelta = new Vector2(0, 300);
+        template.AddComponent<Image>();
+        var layout = template.AddComponent<VerticalLayoutGroup>();
+        layout.ChildControlWidth = layout.ChildForceExpandWidth = true;
+        var item = new Node("Item", template);
+        item.Transform.SizeDelta = new Vector2(0, 100);
+        item.AddComponent<Image>();
+        new Node("Label", item).AddComponent<Text>();
+        dropdown.Options = ["One", "Two", "Three"];
+        dropdown.CaptionText = caption;
+        dropdown.Template = template;
+        return (dropdown, caption, template);
     }
 }

@@ -59,6 +59,81 @@ public sealed class ImageTests
         Assert.Equal(WedgeArea(200, 100, origin, clockwise, amount), area, 0);
     }
 
+    // A sprite's wedge is made of texture columns: together they cover the wedge, each showing its own part of the picture.
+    [Theory]
+    [InlineData(0.1f, 0, true)]
+    [InlineData(0.3f, 2, true)]
+    [InlineData(0.6f, 2, false)]
+    [InlineData(0.85f, 3, true)]
+    public void A_radial_fill_of_a_sprite_covers_its_wedge_with_matching_texture(float amount, int origin, bool clockwise)
+    {
+        using var ui = new UiFixture();
+        RenderServices.Sprites = new OneSprite(new Sprite("dial", new Texture(8, 8, new byte[8 * 8 * 4]), new Vector2(8, 8), Vector4.Zero));
+        try
+        {
+            var image = ui.Box("Dial", 0, 0, 200, 100).GetComponent<Image>()!;
+            image.SpritePath = "dial";
+            image.Type = ImageType.Filled;
+            image.FillMethod = FillMethod.Radial360;
+            image.FillAmount = amount;
+            image.FillOrigin = origin;
+            image.FillClockwise = clockwise;
+            var list = new DrawList();
+            image.Populate(list, 1);
+
+            float area = 0;
+            foreach (var q in list.Quads)
+            {
+                Assert.NotNull(q.Texture);
+                area += Area(q);
+                // u follows x and v runs down from the top, over the 200 × 100 rectangle.
+                Assert.Equal(q.BottomLeft.X / 200, q.UvMin.X, 3);
+                Assert.Equal(q.TopRight.X / 200, q.UvMax.X, 3);
+                Assert.Equal(1 - q.TopRight.Y / 100, q.UvMin.Y, 3);
+                Assert.Equal(1 - q.BottomLeft.Y / 100, q.UvMax.Y, 3);
+            }
+
+            Assert.Equal(WedgeArea(200, 100, origin, clockwise, amount), area, 200 * 100 * 0.005f);
+        }
+        finally
+        {
+            RenderServices.Sprites = null!;
+        }
+    }
+
+    // At half scale an odd layout x is a half pixel; the pixel-exact corners and the stretched middle must still meet.
+    [Theory]
+    [InlineData(37, 11)]
+    [InlineData(36, 10)]
+    [InlineData(101, 53)]
+    public void Sliced_cells_meet_on_whole_pixels_at_half_scale(float x, float y)
+    {
+        using var ui = new UiFixture(540, 960);
+        RenderServices.Sprites = new OneSprite(new Sprite("card", new Texture(80, 80, new byte[80 * 80 * 4]), new Vector2(160, 160), new Vector4(56)));
+        try
+        {
+            var image = ui.Box("Card", x, y, 301, 201).GetComponent<Image>()!;
+            image.SpritePath = "card";
+            image.Type = ImageType.Sliced;
+            var list = new DrawList();
+            image.Populate(list, 1);
+
+            var quads = list.Quads.ToArray();
+            Assert.Equal(9, quads.Length);
+            for (int i = 0; i < 9; i++)
+            {
+                var q = quads[i];
+                foreach (float edge in new[] { q.BottomLeft.X, q.TopRight.X, q.BottomLeft.Y, q.TopRight.Y }) Assert.Equal(MathF.Round(edge), edge, 3);
+                if (i % 3 < 2) Assert.Equal(q.TopRight.X, quads[i + 1].BottomLeft.X, 3);
+                if (i < 6) Assert.Equal(q.TopRight.Y, quads[i + 3].BottomLeft.Y, 3);
+            }
+        }
+        finally
+        {
+            RenderServices.Sprites = null!;
+        }
+    }
+
     [Fact]
     public void Alpha_and_state_tint_multiply_the_colour()
     {
@@ -92,5 +167,10 @@ public sealed class ImageTests
         }
 
         return w * h * inside / (n * (float)n);
+    }
+
+    private sealed class OneSprite(Sprite sprite) : ISpriteStore
+    {
+        public Sprite? Get(string path, float pixelsPerUnit) => sprite;
     }
 }

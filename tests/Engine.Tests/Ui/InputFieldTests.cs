@@ -1,4 +1,5 @@
 using MathDrop.Engine.Platform;
+using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 
 namespace MathDrop.Engine.Tests.Ui;
@@ -95,5 +96,43 @@ public sealed class InputFieldTests
         Assert.False(field.IsFocused);
         Assert.True(second.IsFocused);
         Assert.Equal(["end "], log);
+    }
+
+    [Fact]
+    public void A_line_longer_than_the_field_slides_to_keep_the_caret_inside()
+    {
+        var (ui, field, _) = Setup();
+        using var _u = ui;
+        field.TextComponent!.Alignment = Alignment.MiddleLeft;
+        field.TextComponent.Wrap = false;
+        ui.Click(50, 50);
+        // 30 characters of the fake rasteriser's 24 px: 720 px in a 400 px field.
+        ui.Host.Input.Type(new string('w', 30));
+        ui.Host.Step();
+
+        var (fill, caret) = Draw(field.TextComponent);
+        Assert.InRange(caret.BottomLeft.X, 0, 400);
+        Assert.InRange(caret.TopRight.X, 0, 400);
+        Assert.True(fill.BottomLeft.X < 0, "the start slid out on the left");
+        Assert.True(fill.TopRight.X >= caret.BottomLeft.X);
+
+        ui.Host.Input.Tap(Key.Home);
+        ui.Host.Step();
+        (fill, caret) = Draw(field.TextComponent);
+        Assert.Equal(0, fill.BottomLeft.X, 1);
+        Assert.InRange(caret.BottomLeft.X, 0, 400);
+
+        ui.Click(650, 650);
+        (fill, _) = Draw(field.TextComponent);
+        Assert.Equal(0, fill.BottomLeft.X, 1);
+    }
+
+    private static (Quad Fill, Quad Caret) Draw(Text label)
+    {
+        var list = new DrawList();
+        label.CaretVisible = true;
+        label.Populate(list, 1);
+        var quads = list.Quads.ToArray();
+        return (quads.Single(q => q.Texture is not null), quads.LastOrDefault(q => q.Texture is null));
     }
 }

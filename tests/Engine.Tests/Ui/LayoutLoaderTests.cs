@@ -33,6 +33,7 @@ public sealed class LayoutLoaderTests
     [InlineData("<Layout>\n<Node Name=\"A\">\n</Layout>", 3, "")]
     [InlineData("<Layout>\n<Node/>\n</Layout>", 2, "needs a Name")]
     [InlineData("<Screen/>", 1, "<Layout>")]
+    [InlineData("<Layout>\n<Node Name=\"A\">\n<RectMask Padding=\"24,0\"/>\n</Node>\n</Layout>", 3, "Padding")]
     public void A_bad_file_logs_its_name_and_line_and_gives_null(string xml, int line, string message)
     {
         using var host = new HeadlessHost();

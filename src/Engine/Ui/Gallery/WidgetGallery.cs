@@ -96,7 +96,7 @@ public sealed class WidgetGallery : Component
             b.OnClick += () =>
             {
                 clicks++;
-                if (ButtonStatus is not null) ButtonStatus.Value = string.Create(CultureInfo.InvariantCulture, $"Clicked \"{label}\" ({clicks} clicks)");
+                if (ButtonStatus is not null) ButtonStatus.Value = string.Create(CultureInfo.InvariantCulture, $"Clicked \"{label}\" ({clicks} {(clicks == 1 ? "click" : "clicks")})");
             };
         }
 
