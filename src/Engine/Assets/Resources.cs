@@ -103,15 +103,24 @@ public sealed class Resources
         }
     }
 
-    /// <summary>The UTF-8 text of the resource at <paramref name="path"/> (.json, .txt, .xml, .csv or none), or null when missing.</summary>
+    /// <summary>The UTF-8 text of the resource at <paramref name="path"/> (.json, .txt, .xml, .csv or none), or null (logged) when missing.</summary>
     public string? LoadText(string path)
     {
-        byte[]? bytes = LoadBytes(path, TextExtensions);
+        byte[]? bytes = LoadBytes(path, TextExtensionList);
         return bytes is null ? null : System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
     }
+
+    /// <summary>
+    /// Like <see cref="LoadText"/>, for resources that may legitimately be absent: a missing one gives null without a
+    /// log line (an unreadable one is still logged).
+    /// </summary>
+    public string? TryLoadText(string path) => Resolve(path, TextExtensionList) is null ? null : LoadText(path);
 
     /// <summary>Whether a resource exists at <paramref name="path"/> with any extension.</summary>
     public bool Exists(string path) => Resolve(path) is not null;
 
-    private static readonly string[] TextExtensions = [".json", ".txt", ".xml", ".csv", ""];
+    private static readonly string[] TextExtensionList = [".json", ".txt", ".xml", ".csv", ""];
+
+    /// <summary>The extensions a text resource may have, in the order they are tried ("" for none).</summary>
+    public static IReadOnlyList<string> TextExtensions => TextExtensionList;
 }

@@ -16,10 +16,9 @@ namespace MathDrop.Game.Services.Assets;
 /// </summary>
 public sealed class AssetsManager : SingerObject<AssetsManager>
 {
-    private static readonly string[] TextExtensions = [".json", ".txt", ".xml", ".csv", ""];
     private static readonly Dictionary<Type, AssetDecoder> Decoders = new()
     {
-        [typeof(string)] = new AssetDecoder(TextExtensions, static (_, bytes) => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')),
+        [typeof(string)] = new AssetDecoder([.. Resources.TextExtensions], static (_, bytes) => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')),
         [typeof(AudioClip)] = new AssetDecoder([".wav", ".ogg"], static (path, bytes) => AudioClip.FromBytes(path, bytes)),
         [typeof(LayoutTemplate)] = new AssetDecoder([".layout.xml"], static (path, bytes) => LayoutLoader.Parse(new MemoryStream(bytes), path, "package:" + path)),
     };
@@ -72,7 +71,7 @@ public sealed class AssetsManager : SingerObject<AssetsManager>
         var resources = EngineServices.Resources;
         if (typeof(T) == typeof(string))
         {
-            return resources.Resolve(path, TextExtensions) is null ? null : resources.LoadText(path) as T;
+            return resources.TryLoadText(path) as T;
         }
 
         // Resolving first keeps a path that is only in a package from being logged as a missing resource.

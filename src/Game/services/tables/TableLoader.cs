@@ -12,8 +12,6 @@ public static class TableLoader
 {
     public const string Folder = "table/";
 
-    private static readonly string[] TextExtensions = [".json", ".txt", ".xml", ".csv", ""];
-
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     /// <summary>
@@ -25,8 +23,7 @@ public static class TableLoader
         where TRecord : class
     {
         string path = Folder + name;
-        var resources = EngineServices.Resources;
-        string? text = resources.Resolve(path, TextExtensions) is null ? null : resources.LoadText(path);
+        string? text = EngineServices.Resources.TryLoadText(path);
         if (string.IsNullOrEmpty(text)) return new THolder();
 
         THolder? holder;
