@@ -30,6 +30,7 @@ public sealed class HeadlessHost : GameHost
         Services.Language = new SystemLanguage("en-US");
         Services.Urls = Urls;
         Services.Input = Input;
+        Services.Files = new MemoryDataFiles();
         Services.Resources = new Resources(resourceRoot ?? Resources.DefaultRoot, Log);
         AudioClip.RegisterLoader(Services.Resources);
         Audio = new SilentAudioBackend();
