@@ -19,6 +19,8 @@ public static class ScriptKeys
             : string.Empty;
         string enumName = digit is [>= '0' and <= '9'] ? "D" + digit : name;
         if (digit.Length > 0 && enumName.Length != 2) return Key.None;
-        return !enumName.All(char.IsAsciiLetterOrDigit) || !Enum.TryParse(enumName, ignoreCase: true, out Key key) || key == Key.None ? Key.None : key;
+        // Enum.TryParse also reads numbers, which are no key names.
+        bool isName = enumName.Length > 0 && char.IsAsciiLetter(enumName[0]) && enumName.All(char.IsAsciiLetterOrDigit);
+        return !isName || !Enum.TryParse(enumName, ignoreCase: true, out Key key) || key == Key.None ? Key.None : key;
     }
 }
