@@ -3,6 +3,7 @@ using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim.Gallery;
+using MathDrop.Game.Game;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 
@@ -16,10 +17,9 @@ public static class Program
     {
         LanguageAutomation.Install();
         var options = DesktopOptions.Parse(args, AutomationHooks.Languages);
+        RegisterGalleryPages();
         if (options.Gallery is { } page)
         {
-            AnimationGallery.RegisterPage();
-            ServicesGallery.Register();
             if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {
                 Console.Error.WriteLine($"No gallery page \"{page}\"; pages: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "\"\"" : n))}");
@@ -33,6 +33,46 @@ public static class Program
             });
         }
 
+        if (options.Play is not null && options.Error is null) return Play(options);
         return ProgramRunner.Run(options, static _ => { });
+    }
+
+    private static void RegisterGalleryPages()
+    {
+        AnimationGallery.RegisterPage();
+        ServicesGallery.Register();
+        PlayGallery.Register();
+    }
+
+    /// <summary>Plays the requested round; a headless run without a script or a frame limit ends after the round ends.</summary>
+    private static int Play(DesktopOptions options)
+    {
+        var request = new PlayRequest(
+            options.Play == "quiz" ? PlayGame.Quiz : PlayGame.Drill,
+            options.Players,
+            Enum.Parse<ModeType>(options.Mode ?? nameof(ModeType.Timer)),
+            Enum.Parse<OperationType>(options.Operation ?? nameof(OperationType.Add)),
+            options.RangeMin ?? 1,
+            options.RangeMax ?? 10)
+        {
+            Accuracy = (float?)options.AutoplayAccuracy,
+            Delay = (float)options.AutoplayDelay,
+            RobotSeed = options.Seed ?? 1,
+        };
+        using var reportFile = options.Report is null ? null : new StreamWriter(options.Report, append: true);
+        var report = reportFile is null ? null : new PlayReport(reportFile);
+        bool quitAfterRound = options.Headless && options.Script is null && options.Frames <= 0;
+        PlayLauncher? launcher = null;
+        int code = ProgramRunner.Run(options, h =>
+        {
+            launcher = PlayLauncher.Start(h, request, report);
+            launcher.RoundEnded += _ =>
+            {
+                if (quitAfterRound && launcher.Finished) h.RequestQuit();
+            };
+            if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
+        });
+        launcher?.Quit();
+        return code;
     }
 }
