@@ -52,7 +52,6 @@ public class ListView : Component
         itemSources ??= Node.GetComponentInChildren<ListItem>(true);
         itemSources?.Node.SetActive(false);
         itemParent ??= grid?.Transform ?? itemSources?.Node.Parent?.Transform;
-        if (isRecycle && grid is not null) grid.Enabled = false;
     }
 
     /// <summary>Rebinds the list to <paramref name="list"/>: every row goes back to the idle pool, then one row per record in order. An absent list empties it.</summary>
@@ -62,6 +61,8 @@ public class ListView : Component
         ReleaseAll();
         if (isRecycle)
         {
+            // The list places its rows itself; the group only lends its spacing and padding.
+            if (grid is not null) grid.Enabled = false;
             recycleData = list as IList ?? (list is null ? null : new List<T>(list));
             boundFirst = 0;
             boundLast = -1;
