@@ -104,8 +104,8 @@ public sealed class ListViewTests : UiTest
         var content = list.itemParent!;
         Assert.Equal(1000 * 110 - 10, content.Rect.Height, 0.5f);
 
-        // 600 high at steps of 110: rows 0-5 show, plus one beyond.
-        Assert.Equal(Records(7), Shown(list));
+        // 600 high at steps of 110: six rows show; one more at each end is bound (at the top, two below).
+        Assert.Equal(Records(8), Shown(list));
         int made = list.items.Count;
 
         content.AnchoredPosition = new Vector2(0, 110 * 500 + 50);
@@ -113,7 +113,7 @@ public sealed class ListViewTests : UiTest
         Assert.Equal(Enumerable.Range(499, 8).Select(i => (object?)("r" + i)), Shown(list));
         var row = list.GetListItem(500)!;
         Assert.Equal(-(500 * 110f), row.Transform.AnchoredPosition.Y);
-        Assert.True(list.items.Count + list.pools.Count <= made + 2);
+        Assert.Equal(made, list.items.Count + list.pools.Count);
 
         row.clickObj!.Press();
         Assert.Equal([500], clicks);
