@@ -79,7 +79,7 @@ public class ListView : Component
             {
                 var row = GetRow();
                 if (row is null) continue;
-                AddRow(row, i);
+                AddRow(row);
                 row.OnDisplay(list[i]);
             }
         }
@@ -191,12 +191,11 @@ public class ListView : Component
         return row;
     }
 
-    private void AddRow(ListItem row, int index)
+    private void AddRow(ListItem row)
     {
         items.Add(row);
         row.Node.SetActive(true);
         row.Transform.SetAsLastSibling();
-        _ = index;
     }
 
     private void ReleaseAll()

@@ -136,6 +136,20 @@ public sealed class ListViewTests : UiTest
     }
 
     [Fact]
+    public void Objects_attached_to_one_row_belong_to_that_row_only()
+    {
+        var list = MakeList(recycle: false);
+        list.SetData(Records(2));
+        var badge = Box("Badge", 0, 0, 10, 10);
+        list.items[0].AddCustomObj("badge", badge);
+        Assert.Same(badge, list.items[0].GetCustomObj<Node>("badge"));
+        Assert.NotNull(list.items[0].GetCustomObj<Image>("badge"));
+        Assert.Null(list.items[1].GetCustomObj<Node>("badge"));
+        list.items[0].RemoveCustomObj("badge");
+        Assert.Null(list.items[0].GetCustomObj<Node>("badge"));
+    }
+
+    [Fact]
     public void A_row_of_another_record_type_is_an_error_and_gives_none()
     {
         var list = MakeList(recycle: false);
