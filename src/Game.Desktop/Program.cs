@@ -6,6 +6,8 @@ using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows;
+using MathDrop.Game.Ui.Windows.Gallery;
 
 namespace MathDrop.Desktop;
 
@@ -16,6 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         LanguageAutomation.Install();
+        AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
         var options = DesktopOptions.Parse(args, AutomationHooks.Languages);
         RegisterGalleryPages();
         if (options.Gallery is { } page)
@@ -42,6 +45,7 @@ public static class Program
         AnimationGallery.RegisterPage();
         ServicesGallery.Register();
         PlayGallery.Register();
+        WindowsGallery.Register();
     }
 
     /// <summary>Plays the requested round; a headless run without a script or a frame limit ends after the round ends.</summary>
