@@ -3,6 +3,7 @@ using MathDrop.Game.Anim.Gallery;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Ui.Windows.Gallery;
 
 namespace MathDrop.Desktop;
 
@@ -26,6 +27,7 @@ public static class Program
             {
                 AnimationGallery.RegisterPage();
                 ServicesGallery.Register();
+                WindowsGallery.Register();
                 GalleryPages.Open(page, h);
                 h.Renderer = new UiRenderer(new SkyBackground());
             });
