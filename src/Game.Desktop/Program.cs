@@ -1,4 +1,5 @@
 using MathDrop.Engine.Hosting;
+using MathDrop.Game.Ads;
 using MathDrop.Game.Anim.Gallery;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
@@ -28,6 +29,7 @@ public static class Program
                 AnimationGallery.RegisterPage();
                 ServicesGallery.Register();
                 WindowsGallery.Register();
+                AdsGallery.Register();
                 GalleryPages.Open(page, h);
                 h.Renderer = new UiRenderer(new SkyBackground());
             });
