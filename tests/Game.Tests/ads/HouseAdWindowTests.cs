@@ -73,3 +73,39 @@ public sealed class HouseAdWindowTests : AdsTest
         Assert.False(window.Node.ActiveSelf);
     }
 }
+
+public sealed class HouseAdLayoutTests : AdsTest
+{
+    [Theory]
+    [InlineData("interAdWindow", typeof(InterNewInterAdWindow), "title,des,icon,bigPic,btnInstall,btnClose")]
+    [InlineData("morewindow", typeof(MoreGameWindow), "btnCloseR,sv,noApps")]
+    [InlineData("UI/ads/InterpolateNewBanner", typeof(InterpolateNewBanner), "title,des,icon,btnInstall")]
+    [InlineData("UI/ads/InterpolateNewInterAd", typeof(InterpolateNewInterAd), "title,des,icon,banner,btnInstall")]
+    [InlineData("morewindow", typeof(InterpolateNewComponent), "title,rawImg,state1,state2,adIcon,btnInstall")]
+    [InlineData("admobHelp", typeof(AdmobAdsHelper), "bannerIdAnd,InterIdAnd,videoIdAnd")]
+    public void Every_house_ad_layout_binds_its_children(string path, Type type, string fields)
+    {
+        Engine.Assets.LayoutTypes.Register(typeof(AdsWrap).Assembly);
+        var root = Engine.Assets.LayoutLoader.Get(path)!.Instantiate(null);
+        var component = FindIn(root, type);
+        Assert.NotNull(component);
+        foreach (string name in fields.Split(','))
+        {
+            object? value = type.GetField(name)!.GetValue(component);
+            Assert.True(value is not null && (value is not string text || text.Length > 0), $"{path}: {type.Name}.{name} is not set");
+        }
+    }
+
+    private static object? FindIn(Engine.Core.Node node, Type type)
+    {
+        var found = node.GetComponent(type);
+        if (found is not null) return found;
+        foreach (var child in node.Children)
+        {
+            var inner = FindIn(child, type);
+            if (inner is not null) return inner;
+        }
+
+        return null;
+    }
+}
