@@ -119,3 +119,27 @@ public sealed class HouseAdViewTests : AdsTest
         Assert.True(late.Node.ActiveSelf);
     }
 }
+
+public sealed class HouseAdAdapterTests : AdsTest
+{
+    [Theory]
+    [InlineData(true, 1080, 2400, 200f, 1f)]
+    [InlineData(false, 1080, 2400, 80f, 0.9f)]
+    [InlineData(false, 1080, 1920, 200f, 1f)]
+    [InlineData(false, 1000, 2000, 80f, 0.9f)]
+    [InlineData(false, 2400, 1080, 80f, 0.9f)]
+    public void Adapters_shrink_house_ads_on_long_screens_unless_limited_to_iOS(bool onlyIos, int width, int height, float expectedHeight, float expectedScale)
+    {
+        Host.Screen.Width = width;
+        Host.Screen.Height = height;
+        var node = new Engine.Core.Node("ad", Host.Scene.Root);
+        node.Transform.SizeDelta = new System.Numerics.Vector2(700, 500);
+        var side = node.AddComponent<InterNewUISideAdapter>();
+        side.isOnlyIos = onlyIos;
+        Assert.Equal(500, node.Transform.SizeDelta.Y);
+        Host.Step();
+
+        Assert.Equal(new System.Numerics.Vector2(700, expectedHeight), node.Transform.SizeDelta);
+        Assert.Equal(expectedScale, node.Transform.LocalScale.X);
+    }
+}
