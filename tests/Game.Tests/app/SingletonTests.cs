@@ -71,4 +71,23 @@ public sealed class SingletonTests : HostedTest
         Assert.Null(detached.Node.Parent);
         Assert.Contains("No game scene for " + typeof(ThreadAsynManager).FullName, Errors);
     }
+
+    [Fact]
+    public void A_detached_component_is_replaced_once_a_game_scene_exists_so_its_routines_run()
+    {
+        GameScene.Current = null;
+        var detached = ThreadAsynManager.inst;
+        GameScene.Current = Host.Scene;
+
+        var host = ThreadAsynManager.inst;
+
+        Assert.NotSame(detached, host);
+        Assert.Same(Host.Scene, host.Node.Scene);
+        Assert.NotNull(host.StartRoutine(Body()));
+
+        static System.Collections.IEnumerator Body()
+        {
+            yield return null;
+        }
+    }
 }
