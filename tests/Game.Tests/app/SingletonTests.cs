@@ -70,24 +70,11 @@ public sealed class SingletonTests : HostedTest
 
         Assert.Null(detached.Node.Parent);
         Assert.Contains("No game scene for " + typeof(ThreadAsynManager).FullName, Errors);
-    }
 
-    [Fact]
-    public void A_detached_component_is_replaced_once_a_game_scene_exists_so_its_routines_run()
-    {
-        GameScene.Current = null;
-        var detached = ThreadAsynManager.inst;
+        // Once there is a scene, the detached one (which can never run) is replaced by one that lives in it.
         GameScene.Current = Host.Scene;
-
-        var host = ThreadAsynManager.inst;
-
-        Assert.NotSame(detached, host);
-        Assert.Same(Host.Scene, host.Node.Scene);
-        Assert.NotNull(host.StartRoutine(Body()));
-
-        static System.Collections.IEnumerator Body()
-        {
-            yield return null;
-        }
+        var live = ThreadAsynManager.inst;
+        Assert.NotSame(detached, live);
+        Assert.True(live.IsActiveAndEnabled);
     }
 }

@@ -104,8 +104,8 @@ public sealed class ListViewTests : UiTest
         var content = list.itemParent!;
         Assert.Equal(1000 * 110 - 10, content.Rect.Height, 0.5f);
 
-        // 600 high at steps of 110: rows 0-5 show, plus one beyond.
-        Assert.Equal(Records(7), Shown(list));
+        // 600 high at steps of 110: six rows show; one more at each end is bound (at the top, two below).
+        Assert.Equal(Records(8), Shown(list));
         int made = list.items.Count;
 
         content.AnchoredPosition = new Vector2(0, 110 * 500 + 50);
@@ -113,7 +113,7 @@ public sealed class ListViewTests : UiTest
         Assert.Equal(Enumerable.Range(499, 8).Select(i => (object?)("r" + i)), Shown(list));
         var row = list.GetListItem(500)!;
         Assert.Equal(-(500 * 110f), row.Transform.AnchoredPosition.Y);
-        Assert.True(list.items.Count + list.pools.Count <= made + 2);
+        Assert.Equal(made, list.items.Count + list.pools.Count);
 
         row.clickObj!.Press();
         Assert.Equal([500], clicks);
@@ -133,6 +133,20 @@ public sealed class ListViewTests : UiTest
         list.SetData(Records(3));
         Assert.Empty(list.items);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Objects_attached_to_one_row_belong_to_that_row_only()
+    {
+        var list = MakeList(recycle: false);
+        list.SetData(Records(2));
+        var badge = Box("Badge", 0, 0, 10, 10);
+        list.items[0].AddCustomObj("badge", badge);
+        Assert.Same(badge, list.items[0].GetCustomObj<Node>("badge"));
+        Assert.NotNull(list.items[0].GetCustomObj<Image>("badge"));
+        Assert.Null(list.items[1].GetCustomObj<Node>("badge"));
+        list.items[0].RemoveCustomObj("badge");
+        Assert.Null(list.items[0].GetCustomObj<Node>("badge"));
     }
 
     [Fact]

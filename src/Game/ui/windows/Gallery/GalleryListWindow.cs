@@ -16,6 +16,7 @@ public sealed class GalleryListWindow : GalleryWindow
     public ListView? list;
 
     [NonSerialized] private List<string>[]? rows;
+    [NonSerialized] private int shownTab = -1;
 
     public static GalleryListWindow inst => GetInst(ref instance, UIPath);
 
@@ -45,8 +46,6 @@ public sealed class GalleryListWindow : GalleryWindow
         };
         tab.SetDataAndFresh(["加法", "减法", "乘法", "除法"]);
     }
-
-    [NonSerialized] private int shownTab = -1;
 
     private static List<string>[] MakeRows()
     {

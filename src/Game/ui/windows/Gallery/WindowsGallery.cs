@@ -18,6 +18,9 @@ public sealed class WindowsGallery : Component
 {
     public const string PageName = "windows";
 
+    private static LanguageType fontLanguage;
+    private static string? fontFamily;
+
     /// <summary>Makes the page available to the gallery.</summary>
     public static void Register()
     {
@@ -28,7 +31,7 @@ public sealed class WindowsGallery : Component
     protected override void Awake()
     {
         GameScene.Current ??= Node.Scene;
-        Text.DefaultFont = static () => FontLibrary.FamilyFor(LanguageManager.inst.languageType.ToString());
+        Text.DefaultFont = LanguageFont;
         NatTab.GetTitleTxt ??= static title => LanguageManager.inst.GetTxt(title);
         SoundManager.inst.Init(false);
         UIManager.inst.Init();
@@ -36,4 +39,17 @@ public sealed class WindowsGallery : Component
     }
 
     protected override void Update() => WindowManager.inst.PollBackKey();
+
+    // Every label asks for its font each frame: the family is looked up again only when the language changes.
+    private static string LanguageFont()
+    {
+        var language = LanguageManager.inst.languageType;
+        if (language != fontLanguage || fontFamily is null)
+        {
+            fontFamily = FontLibrary.FamilyFor(language.ToString());
+            fontLanguage = language;
+        }
+
+        return fontFamily;
+    }
 }
