@@ -28,7 +28,7 @@ public sealed class AdsGallery : Component
     private Text? status;
     private InterpolateNewInterAd? card;
     private string video = "-";
-    private string lastStatus = string.Empty;
+    private (NetParams?, bool, int, bool, string) lastStatus;
 
     /// <summary>The demo network's behaviour for the page.</summary>
     public static DemoAdSettings Settings { get; set; } = DemoAdSettings.Default;
@@ -103,11 +103,11 @@ public sealed class AdsGallery : Component
         if (status is null) return;
         var remote = NetParamsExtends.inst;
         var data = remote.data;
-        string line = data is null ? "…" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{(remote.isNoNetData ? "fallback" : "studio")}: inter {data.isShowInter} banner {data.isShowBanner} video {data.isShowVideo} more {data.isShowSelfAd} gate {data.isParentCtrl}\napps {InterpolateNewMgr.inst.appList.Count}, video ready {AdsWrap.IsReadyVideo()}, last video {video}");
-        if (line == lastStatus) return;
-        lastStatus = line;
-        status.Value = line;
+        var now = (data, remote.isNoNetData, InterpolateNewMgr.inst.appList.Count, AdsWrap.IsReadyVideo(), video);
+        if (now == lastStatus) return;
+        lastStatus = now;
+        status.Value = data is null ? "…" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{(remote.isNoNetData ? "fallback" : "studio")}: inter {data.isShowInter} banner {data.isShowBanner} video {data.isShowVideo} more {data.isShowSelfAd} gate {data.isParentCtrl}\napps {now.Item3}, video ready {now.Item4}, last video {video}");
     }
 
     private static Text Label(Node parent, Vector2 offsetMin, Vector2 offsetMax)
