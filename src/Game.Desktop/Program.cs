@@ -1,5 +1,6 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
+using MathDrop.Game.Ads;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim.Gallery;
@@ -46,6 +47,7 @@ public static class Program
         ServicesGallery.Register();
         PlayGallery.Register();
         WindowsGallery.Register();
+        AdsGallery.Register();
     }
 
     /// <summary>Plays the requested round; a headless run without a script or a frame limit ends after the round ends.</summary>
