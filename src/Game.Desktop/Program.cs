@@ -1,38 +1,84 @@
 using MathDrop.Engine.Hosting;
-using MathDrop.Game.Anim.Gallery;
+using MathDrop.Engine.Hosting.Automation;
+using MathDrop.Game.Ads;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Anim.Gallery;
+using MathDrop.Game.Game;
 using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows;
+using MathDrop.Game.Ui.Windows.Gallery;
 
 namespace MathDrop.Desktop;
 
-/// <summary>Starts the game in a desktop window.</summary>
+/// <summary>Starts the game in a desktop window, or headless for automation.</summary>
 public static class Program
 {
-    /// <summary>Parses the automation arguments and runs the window until it closes.</summary>
+    /// <summary>Parses the arguments and runs the window (or the headless host) until it ends; returns the exit code.</summary>
     public static int Main(string[] args)
     {
-        var options = DesktopOptions.Parse(args);
-        if (options.Error is not null)
-        {
-            Console.Error.WriteLine(options.Error);
-            return 2;
-        }
-
-        using var host = new DesktopHost(options);
+        LanguageAutomation.Install();
+        AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
+        var options = DesktopOptions.Parse(args, AutomationHooks.Languages);
+        RegisterGalleryPages();
         if (options.Gallery is { } page)
         {
-            host.Run(h =>
+            if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {
-                AnimationGallery.RegisterPage();
-                ServicesGallery.Register();
+                Console.Error.WriteLine($"No gallery page \"{page}\"; pages: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "\"\"" : n))}");
+                return 2;
+            }
+
+            return ProgramRunner.Run(options, h =>
+            {
                 GalleryPages.Open(page, h);
-                h.Renderer = new UiRenderer(new SkyBackground());
+                if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
             });
-            return 0;
         }
 
-        host.Run(static _ => { });
-        return 0;
+        if (options.Play is not null && options.Error is null) return Play(options);
+        return ProgramRunner.Run(options, static _ => { });
+    }
+
+    private static void RegisterGalleryPages()
+    {
+        AnimationGallery.RegisterPage();
+        ServicesGallery.Register();
+        PlayGallery.Register();
+        WindowsGallery.Register();
+        AdsGallery.Register();
+    }
+
+    /// <summary>Plays the requested round; a headless run without a script or a frame limit ends after the round ends.</summary>
+    private static int Play(DesktopOptions options)
+    {
+        var request = new PlayRequest(
+            options.Play == "quiz" ? PlayGame.Quiz : PlayGame.Drill,
+            options.Players,
+            Enum.Parse<ModeType>(options.Mode ?? nameof(ModeType.Timer)),
+            Enum.Parse<OperationType>(options.Operation ?? nameof(OperationType.Add)),
+            options.RangeMin ?? 1,
+            options.RangeMax ?? 10)
+        {
+            Accuracy = (float?)options.AutoplayAccuracy,
+            Delay = (float)options.AutoplayDelay,
+            RobotSeed = options.Seed ?? 1,
+        };
+        using var reportFile = options.Report is null ? null : new StreamWriter(options.Report, append: true);
+        var report = reportFile is null ? null : new PlayReport(reportFile);
+        bool quitAfterRound = options.Headless && options.Script is null && options.Frames <= 0;
+        PlayLauncher? launcher = null;
+        int code = ProgramRunner.Run(options, h =>
+        {
+            launcher = PlayLauncher.Start(h, request, report);
+            launcher.RoundEnded += _ =>
+            {
+                if (quitAfterRound && launcher.Finished) h.RequestQuit();
+            };
+            if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
+        });
+        launcher?.Quit();
+        return code;
     }
 }

@@ -11,16 +11,17 @@ namespace MathDrop.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
-    /// <summary>A host whose frames each last <paramref name="frameSeconds"/>, with random draws seeded by <paramref name="seed"/>.</summary>
-    public HeadlessHost(double frameSeconds = 1.0 / 60, int seed = 1, IHttp? http = null, IPreferenceStore? preferences = null, string? resourceRoot = null)
+    /// <summary>A host whose frames each last <paramref name="frameSeconds"/>, with random draws seeded by <paramref name="seed"/>; lines go to <paramref name="log"/> (default: kept in memory).</summary>
+    public HeadlessHost(double frameSeconds = 1.0 / 60, int seed = 1, IHttp? http = null, IPreferenceStore? preferences = null, string? resourceRoot = null, Log? log = null)
     {
         FrameSeconds = frameSeconds;
-        Log = new Log();
+        Log = log ?? new Log();
         Clock = new ManualClock();
         Input = new ScriptedInput();
         Screen = new HeadlessScreen();
         Preferences = preferences ?? new MemoryPreferenceStore();
         Urls = new NoUrlOpener();
+        Clipboard = new MemoryClipboard();
         Services.Log = Log;
         Services.Clock = Clock;
         Services.Random = new RandomSource(seed);
@@ -29,6 +30,7 @@ public sealed class HeadlessHost : GameHost
         Services.Screen = Screen;
         Services.Language = new SystemLanguage("en-US");
         Services.Urls = Urls;
+        Services.Clipboard = Clipboard;
         Services.Input = Input;
         Services.Files = new MemoryDataFiles();
         Services.Resources = new Resources(resourceRoot ?? Resources.DefaultRoot, Log);
@@ -61,6 +63,9 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>Addresses the game asked to open.</summary>
     public NoUrlOpener Urls { get; }
+
+    /// <summary>What the game put on the clipboard.</summary>
+    public MemoryClipboard Clipboard { get; }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/> each.</summary>
     public void Step(int frames = 1)
