@@ -2,6 +2,7 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Game.Anim.Gallery;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 
 namespace MathDrop.Desktop;
@@ -32,7 +33,11 @@ public static class Program
             return 0;
         }
 
-        host.Run(static _ => { });
+        host.Run(static h =>
+        {
+            MainMenuStart.Open(h);
+            h.Renderer = new UiRenderer(new SkyBackground());
+        });
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Platform;
 using MathDrop.Engine.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
