@@ -1,6 +1,7 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
@@ -34,6 +35,7 @@ public static class MainMenuStart
         NatTab.GetTitleTxt = static s => LanguageManager.inst.GetTxt(s);
         UIManager.inst.Init();
         UIManager.inst.root!.AddComponent<BackKeyPoll>();
+        AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
         var menu = MainPanel.inst;
         menu.Show();
         return menu;
