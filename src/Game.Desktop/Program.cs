@@ -21,6 +21,7 @@ public static class Program
         {
             AnimationGallery.RegisterPage();
             ServicesGallery.Register();
+            MenuGallery.Register();
             if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {
                 Console.Error.WriteLine($"No gallery page \"{page}\"; pages: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "\"\"" : n))}");
@@ -29,6 +30,7 @@ public static class Program
 
             return ProgramRunner.Run(options, h =>
             {
+                MenuGallery.Host = h;
                 GalleryPages.Open(page, h);
                 if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
             });
