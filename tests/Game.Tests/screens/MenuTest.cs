@@ -43,12 +43,14 @@ public abstract class MenuTest : ServiceTest
         var driver = new ScriptDriver(script, Host.Scene, Host.Input, Host.Screen, null, Host.Log);
         for (int frame = 0; frame < 5000 && !driver.Finished; frame++)
         {
+            // The wall clock moves with the frames, as it does for a player, so click debounces run out.
+            Host.Clock.Advance(Host.FrameSeconds);
             Host.Step();
             driver.AfterFrame();
         }
 
         Assert.True(driver.Finished, "the script did not end");
-        Assert.Null(driver.Failure);
+        Assert.True(driver.Failure is null, driver.Failure);
     }
 
     /// <summary>Lets the menu's group transitions run out.</summary>
