@@ -31,7 +31,7 @@ public static class MainMenuStart
         SoundManager.inst.Init(false);
         ShakeManager.inst.Init();
         LanguageManager.inst.Init();
-        Text.DefaultFont = static () => FontLibrary.FamilyFor(LanguageManager.inst.languageType.ToString());
+        Text.DefaultFont = LanguageFont;
         NatTab.GetTitleTxt = static s => LanguageManager.inst.GetTxt(s);
         UIManager.inst.Init();
         UIManager.inst.root!.AddComponent<BackKeyPoll>();
@@ -39,6 +39,22 @@ public static class MainMenuStart
         var menu = MainPanel.inst;
         menu.Show();
         return menu;
+    }
+
+    // Every label asks for its font on every draw: the family is worked out once per language, not once per label.
+    private static LanguageType fontLanguage = (LanguageType)(-1);
+    private static string fontFamily = string.Empty;
+
+    private static string LanguageFont()
+    {
+        var language = LanguageManager.inst.languageType;
+        if (language != fontLanguage || fontFamily.Length == 0)
+        {
+            fontLanguage = language;
+            fontFamily = FontLibrary.FamilyFor(language.ToString());
+        }
+
+        return fontFamily;
     }
 
     /// <summary>Hands the back key to the top window each frame unless a message box shows.</summary>
