@@ -6,6 +6,7 @@ using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows.Gallery;
 
 namespace MathDrop.Desktop;
 
@@ -21,6 +22,7 @@ public static class Program
         {
             AnimationGallery.RegisterPage();
             ServicesGallery.Register();
+            WindowsGallery.Register();
             MenuGallery.Register();
             if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {

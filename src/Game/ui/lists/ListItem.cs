@@ -19,7 +19,8 @@ public class ListItem : Component
     public NatButton? clickObj;
     public object? data;
     public ListView? view;
-    public Dictionary<string, Node> customObjs = [];
+    // Each row keeps its own: a copied row must not share the template's map.
+    [NonSerialized] public Dictionary<string, object> customObjs = [];
 
     /// <summary>Binds <paramref name="data"/> and tells the view's display handler.</summary>
     public virtual void OnDisplay(object? data)
@@ -57,15 +58,15 @@ public class ListItem : Component
         return null;
     }
 
-    public void AddCustomObj(string key, Node obj) => customObjs[key] = obj;
+    public void AddCustomObj(string key, object obj) => customObjs[key] = obj;
 
     public void RemoveCustomObj(string key) => customObjs.Remove(key);
 
-    /// <summary>The attached object under <paramref name="key"/> as a component <typeparamref name="T"/> (or the node itself), or none.</summary>
+    /// <summary>The object attached under <paramref name="key"/> as <typeparamref name="T"/> (for a node, also its component of that type), or none.</summary>
     public T? GetCustomObj<T>(string key) where T : class
     {
-        if (!customObjs.TryGetValue(key, out var node)) return null;
-        return node as T ?? node.GetComponent<T>();
+        if (!customObjs.TryGetValue(key, out var obj)) return null;
+        return obj as T ?? (obj as Node)?.GetComponent<T>();
     }
 
     public void SetText(Text? txt, string? str) => UtilsUI.SetText(txt, str);

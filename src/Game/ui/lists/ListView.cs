@@ -34,6 +34,7 @@ public class ListView : Component
     public bool isRecycle;
 
     [NonSerialized] private readonly List<int> itemIndices = [];
+    [NonSerialized] private readonly List<ListItem> spare = [];
     [NonSerialized] private IList? recycleData;
     [NonSerialized] private int boundFirst;
     [NonSerialized] private int boundLast = -1;
@@ -52,7 +53,6 @@ public class ListView : Component
         itemSources ??= Node.GetComponentInChildren<ListItem>(true);
         itemSources?.Node.SetActive(false);
         itemParent ??= grid?.Transform ?? itemSources?.Node.Parent?.Transform;
-        if (isRecycle && grid is not null) grid.Enabled = false;
     }
 
     /// <summary>Rebinds the list to <paramref name="list"/>: every row goes back to the idle pool, then one row per record in order. An absent list empties it.</summary>
@@ -62,6 +62,8 @@ public class ListView : Component
         ReleaseAll();
         if (isRecycle)
         {
+            // The list places its rows itself; the group only lends its spacing and padding.
+            if (grid is not null) grid.Enabled = false;
             recycleData = list as IList ?? (list is null ? null : new List<T>(list));
             boundFirst = 0;
             boundLast = -1;
@@ -77,7 +79,7 @@ public class ListView : Component
             {
                 var row = GetRow();
                 if (row is null) continue;
-                AddRow(row, i);
+                AddRow(row);
                 row.OnDisplay(list[i]);
             }
         }
@@ -189,12 +191,11 @@ public class ListView : Component
         return row;
     }
 
-    private void AddRow(ListItem row, int index)
+    private void AddRow(ListItem row)
     {
         items.Add(row);
         row.Node.SetActive(true);
         row.Transform.SetAsLastSibling();
-        _ = index;
     }
 
     private void ReleaseAll()
@@ -252,17 +253,22 @@ public class ListView : Component
         var pad = grid.Padding;
         float offset = vertical ? local.Y + contentRect.Max.Y - viewRect.Max.Y - pad.Z : viewRect.X - (local.X + contentRect.X) - pad.X;
         float length = vertical ? viewRect.Height : viewRect.Width;
-        int first = Math.Max(0, (int)MathF.Floor(offset / step) - 1);
-        int last = Math.Min(data.Count - 1, (int)MathF.Floor((offset + length) / step) + 1);
+        // A fixed number of rows (a screenful and one more at each end), so scrolling never adds or drops one.
+        int window = (int)MathF.Ceiling(length / step) + 2;
+        int first = Math.Clamp((int)MathF.Floor(offset / step) - 1, 0, Math.Max(0, data.Count - window));
+        int last = Math.Min(data.Count - 1, first + window - 1);
         if (first == boundFirst && last == boundLast) return;
         boundFirst = first;
         boundLast = last;
 
+        // Rows that scrolled out serve the records that scrolled in while still active, so a steady scroll changes no
+        // hierarchy; only rows left over go back to the idle pool.
+        spare.Clear();
         for (int i = items.Count - 1; i >= 0; i--)
         {
             int index = itemIndices[i];
             if (index >= first && index <= last) continue;
-            Release(items[i]);
+            spare.Add(items[i]);
             items.RemoveAt(i);
             itemIndices.RemoveAt(i);
         }
@@ -272,15 +278,28 @@ public class ListView : Component
             int position = 0;
             while (position < itemIndices.Count && itemIndices[position] < index) position++;
             if (position < itemIndices.Count && itemIndices[position] == index) continue;
-            var row = GetRow();
-            if (row is null) return;
+            ListItem? row;
+            if (spare.Count > 0)
+            {
+                row = spare[^1];
+                spare.RemoveAt(spare.Count - 1);
+            }
+            else
+            {
+                row = GetRow();
+                if (row is null) break;
+                row.Node.SetActive(true);
+            }
+
             items.Insert(position, row);
             itemIndices.Insert(position, index);
-            row.Node.SetActive(true);
             Place(row.Transform, index, vertical, pad, step);
             row.OnDisplay(data[index]);
             row.SetBeSelected(index == curIndex, null);
         }
+
+        for (int i = 0; i < spare.Count; i++) Release(spare[i]);
+        spare.Clear();
     }
 
     private static void Place(RectTransform t, int index, bool vertical, Vector4 pad, float step)

@@ -4,7 +4,10 @@ using MathDrop.Engine.Ui;
 
 namespace MathDrop.Game.Ui.Lists;
 
-/// <summary>Sizes a list's layout group for its number of rows, so the scroll view around it knows how far to go.</summary>
+/// <summary>
+/// Sizes a list's layout group for its number of rows, so the scroll view around it knows how far to go. A row or
+/// column counts one cell per row: the size of its first row (a group's own minimum size spans every row it has).
+/// </summary>
 public sealed class NatGrid : Component
 {
     public int columnLimit = 1;
@@ -15,8 +18,7 @@ public sealed class NatGrid : Component
     public void Refresh(LayoutGroup? layoutGroup, int count)
     {
         if (layoutGroup is null) return;
-        cellWidth = layoutGroup.MinWidth;
-        cellHeight = layoutGroup.MinHeight;
+        (cellWidth, cellHeight) = layoutGroup is HorizontalOrVerticalLayoutGroup line ? FirstCell(line) : (layoutGroup.MinWidth, layoutGroup.MinHeight);
         var t = layoutGroup.Transform;
         var size = t.Rect.Size;
         switch (layoutGroup)
@@ -41,5 +43,19 @@ public sealed class NatGrid : Component
 
         t.SetSizeWithCurrentAnchors(0, size.X);
         t.SetSizeWithCurrentAnchors(1, size.Y);
+    }
+
+    private static (float Width, float Height) FirstCell(HorizontalOrVerticalLayoutGroup group)
+    {
+        foreach (var child in group.Node.Children)
+        {
+            if (!LayoutUtility.TakesPart(child)) continue;
+            var t = child.Transform;
+            float w = group.ChildControlWidth ? LayoutUtility.GetMinSize(t, 0) : t.Rect.Width;
+            float h = group.ChildControlHeight ? LayoutUtility.GetMinSize(t, 1) : t.Rect.Height;
+            return (w, h);
+        }
+
+        return (0, 0);
     }
 }
