@@ -5,6 +5,7 @@ using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.Game;
+using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
@@ -32,13 +33,18 @@ public static class Program
 
             return ProgramRunner.Run(options, h =>
             {
+                MenuGallery.Host = h;
                 GalleryPages.Open(page, h);
                 if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
             });
         }
 
         if (options.Play is not null && options.Error is null) return Play(options);
-        return ProgramRunner.Run(options, static _ => { });
+        return ProgramRunner.Run(options, static h =>
+        {
+            MainMenuStart.Open(h);
+            if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
+        });
     }
 
     private static void RegisterGalleryPages()
@@ -48,6 +54,7 @@ public static class Program
         PlayGallery.Register();
         WindowsGallery.Register();
         AdsGallery.Register();
+        MenuGallery.Register();
     }
 
     /// <summary>Plays the requested round; a headless run without a script or a frame limit ends after the round ends.</summary>

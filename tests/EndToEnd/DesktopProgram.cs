@@ -8,7 +8,10 @@ internal static class DesktopProgram
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the program with <paramref name="arguments"/>; returns its exit code and what it wrote to standard error.</summary>
-    public static (int ExitCode, string Errors) Run(TimeSpan timeout, params string[] arguments)
+    public static (int ExitCode, string Errors) Run(TimeSpan timeout, params string[] arguments) => RunIn(null, timeout, arguments);
+
+    /// <summary>As <see cref="Run"/>, with the program's data (preferences) under <paramref name="dataHome"/> instead of the test run's shared folder.</summary>
+    public static (int ExitCode, string Errors) RunIn(string? dataHome, TimeSpan timeout, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -20,7 +23,8 @@ internal static class DesktopProgram
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MathDrop.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         // Keep the run's preferences out of the user's own data folder.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "mathdrop-e2e-" + Environment.ProcessId);
+        // The folder must exist: for a missing one the system reports no data folder and the program falls back to one beside itself.
+        start.Environment["XDG_DATA_HOME"] = Directory.CreateDirectory(dataHome ?? Path.Combine(Path.GetTempPath(), "mathdrop-e2e-" + Environment.ProcessId)).FullName;
 
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
