@@ -1,38 +1,38 @@
 using MathDrop.Engine.Hosting;
-using MathDrop.Game.Anim.Gallery;
+using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Localization;
 
 namespace MathDrop.Desktop;
 
-/// <summary>Starts the game in a desktop window.</summary>
+/// <summary>Starts the game in a desktop window, or headless for automation.</summary>
 public static class Program
 {
-    /// <summary>Parses the automation arguments and runs the window until it closes.</summary>
+    /// <summary>Parses the arguments and runs the window (or the headless host) until it ends; returns the exit code.</summary>
     public static int Main(string[] args)
     {
-        var options = DesktopOptions.Parse(args);
-        if (options.Error is not null)
-        {
-            Console.Error.WriteLine(options.Error);
-            return 2;
-        }
-
-        using var host = new DesktopHost(options);
+        LanguageAutomation.Install();
+        var options = DesktopOptions.Parse(args, AutomationHooks.Languages);
         if (options.Gallery is { } page)
         {
-            host.Run(h =>
+            AnimationGallery.RegisterPage();
+            ServicesGallery.Register();
+            if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {
-                AnimationGallery.RegisterPage();
-                ServicesGallery.Register();
+                Console.Error.WriteLine($"No gallery page \"{page}\"; pages: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "\"\"" : n))}");
+                return 2;
+            }
+
+            return ProgramRunner.Run(options, h =>
+            {
                 GalleryPages.Open(page, h);
-                h.Renderer = new UiRenderer(new SkyBackground());
+                if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
             });
-            return 0;
         }
 
-        host.Run(static _ => { });
-        return 0;
+        return ProgramRunner.Run(options, static _ => { });
     }
 }

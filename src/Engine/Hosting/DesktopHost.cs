@@ -41,6 +41,9 @@ public sealed class DesktopHost : GameHost
     /// <summary>What draws the content each frame; the plain sky until a UI renderer is set.</summary>
     public IRenderer Renderer { get; set; } = new SkyBackground();
 
+    /// <summary>Runs after each frame is drawn and shown; a screenshot taken here holds that frame.</summary>
+    public event Action? FrameDrawn;
+
     /// <summary>Runs until the window closes (or the frame limit is reached); <paramref name="boot"/> builds the scene first.</summary>
     public void Run(Action<DesktopHost> boot)
     {
@@ -68,13 +71,17 @@ public sealed class DesktopHost : GameHost
             Raylib.ClearBackground(Margin);
             Renderer.Render(Scene, Vibration.Shift(screen.Viewport));
             Raylib.EndDrawing();
+            FrameDrawn?.Invoke();
 
             frame++;
-            if (options.Frames > 0 && frame >= options.Frames) break;
+            if (QuitRequested || options.Frames > 0 && frame >= options.Frames) break;
         }
 
         if (options.Screenshot is not null) WriteScreenshot(options.Screenshot);
     }
+
+    /// <summary>Writes the frame last drawn to a PNG at <paramref name="path"/>; false (with an error line) when it could not be written.</summary>
+    public bool SaveScreenshot(string path) => WriteScreenshot(path);
 
     /// <inheritdoc />
     public override void Dispose()
@@ -148,7 +155,7 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    private static void WriteScreenshot(string path)
+    private static bool WriteScreenshot(string path)
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
@@ -156,7 +163,9 @@ public sealed class DesktopHost : GameHost
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, full)) Services.Log.Error($"Screenshot could not be written to {full}");
+            if (Raylib.ExportImage(image, full)) return true;
+            Services.Log.Error($"Screenshot could not be written to {full}");
+            return false;
         }
         finally
         {

@@ -33,6 +33,12 @@ public abstract class GameHost : IDisposable
     /// <summary>Runs after LateUpdate: layout passes over dirty rectangles.</summary>
     public event Action? LayoutPhase;
 
+    /// <summary>Set by <see cref="RequestQuit"/>; the host's run loop ends after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end its run after the current frame, as closing the window does.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
     /// Advances the game by one frame of <paramref name="rawSeconds"/> of real time. Frame time is capped at
     /// <see cref="Time.MaximumDeltaTime"/>; scaled time is the capped time times <see cref="Time.TimeScale"/>.

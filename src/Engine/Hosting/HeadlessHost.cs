@@ -11,11 +11,11 @@ namespace MathDrop.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
-    /// <summary>A host whose frames each last <paramref name="frameSeconds"/>, with random draws seeded by <paramref name="seed"/>.</summary>
-    public HeadlessHost(double frameSeconds = 1.0 / 60, int seed = 1, IHttp? http = null, IPreferenceStore? preferences = null, string? resourceRoot = null)
+    /// <summary>A host whose frames each last <paramref name="frameSeconds"/>, with random draws seeded by <paramref name="seed"/>; lines go to <paramref name="log"/> (default: kept in memory).</summary>
+    public HeadlessHost(double frameSeconds = 1.0 / 60, int seed = 1, IHttp? http = null, IPreferenceStore? preferences = null, string? resourceRoot = null, Log? log = null)
     {
         FrameSeconds = frameSeconds;
-        Log = new Log();
+        Log = log ?? new Log();
         Clock = new ManualClock();
         Input = new ScriptedInput();
         Screen = new HeadlessScreen();

@@ -1,0 +1,29 @@
+namespace MathDrop.Engine.Hosting.Automation;
+
+/// <summary>
+/// What the automation driver asks of the game, filled in by the game at start-up. The engine knows no windows or
+/// languages of its own; while a hook is null the script commands that need it fail and say which hook is missing.
+/// Main thread only.
+/// </summary>
+public static class AutomationHooks
+{
+    /// <summary>The class name of the top window, or null when no window is open; read by <c>expect-top</c>.</summary>
+    public static Func<string?>? TopWindowClass { get; set; }
+
+    /// <summary>The language codes <see cref="SwitchLanguage"/> accepts (for <c>--lang</c> and <c>lang</c>), or null for any.</summary>
+    public static IReadOnlyCollection<string>? Languages { get; set; }
+
+    /// <summary>
+    /// Shows the game in the language with this code from now on, for this run only (the user's stored choice stays);
+    /// false for a code it does not know. Used by <c>--lang</c> before the game starts and by <c>lang</c>.
+    /// </summary>
+    public static Func<string, bool>? SwitchLanguage { get; set; }
+
+    /// <summary>Clears every hook.</summary>
+    public static void Reset()
+    {
+        TopWindowClass = null;
+        Languages = null;
+        SwitchLanguage = null;
+    }
+}

@@ -1,0 +1,150 @@
+using MathDrop.Engine.Platform;
+
+namespace MathDrop.Engine.Hosting.Automation;
+
+/// <summary>
+/// The desktop program's run: checks the options, prepares the data folder and the script, starts the window or the
+/// headless host, applies the seed, frame rate and start language, lets <c>boot</c> build the scene, and runs frames
+/// until the window closes, <c>--frames</c> are done, the script ends or the game asks to quit. Exit codes: 0 done
+/// (every expectation met), 1 the script failed or could not be read (the reason on the error writer as
+/// "file:line: ..."), 2 bad arguments.
+/// </summary>
+public static class ProgramRunner
+{
+    /// <summary>Runs the program with <paramref name="options"/>; returns the process exit code.</summary>
+    public static int Run(DesktopOptions options, Action<GameHost> boot, TextWriter? errors = null)
+    {
+        errors ??= Console.Error;
+        if (options.Error is not null)
+        {
+            errors.WriteLine(options.Error);
+            errors.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        if (options.DataDir is { } dataDir && !TryUseDataFolder(dataDir, errors)) return 2;
+
+        Script? script = null;
+        if (options.Script is { } scriptFile)
+        {
+            if (!File.Exists(scriptFile))
+            {
+                errors.WriteLine($"--script: no file \"{scriptFile}\".");
+                return 2;
+            }
+
+            try
+            {
+                script = Script.Parse(File.ReadAllText(scriptFile), Path.GetFileName(scriptFile), AutomationHooks.Languages);
+            }
+            catch (ScriptException e)
+            {
+                errors.WriteLine($"{Path.GetFileName(scriptFile)}:{e.Line}: {e.Message}");
+                return 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"--script: cannot read \"{scriptFile}\": {e.Message}");
+                return 2;
+            }
+        }
+
+        return options.Headless ? RunHeadless(options, script, boot, errors) : RunWindow(options, script, boot, errors);
+    }
+
+    private static int RunHeadless(DesktopOptions options, Script? script, Action<GameHost> boot, TextWriter errors)
+    {
+        var log = new Log(errors);
+        IPreferenceStore? preferences = options.DataDir is null ? null : new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
+        using var host = new HeadlessHost(1.0 / options.Fps, options.Seed ?? 1, preferences: preferences, log: log);
+        if (options.Width is int w && options.Height is int h)
+        {
+            host.Screen.Width = w;
+            host.Screen.Height = h;
+        }
+
+        Start(host, options, boot);
+        var driver = script is null ? null : new ScriptDriver(script, host.Scene, host.Input, host.Screen, null, log);
+        int frame = 0;
+        while (true)
+        {
+            host.Step();
+            frame++;
+            driver?.AfterFrame();
+            if (driver is { Finished: true } || host.QuitRequested) break;
+            if (options.Frames > 0 && frame >= options.Frames)
+            {
+                driver?.Abort($"the run ended after {frame} frames (--frames)");
+                break;
+            }
+        }
+
+        driver?.Abort("the game quit");
+        return Outcome(driver, errors);
+    }
+
+    private static int RunWindow(DesktopOptions options, Script? script, Action<GameHost> boot, TextWriter errors)
+    {
+        using var host = new DesktopHost(options);
+        if (options.Seed is int seed) Services.Random = new RandomSource(seed);
+        ScriptDriver? driver = null;
+        if (script is not null)
+        {
+            // The script is the only pointer and keyboard while it runs, so a stray real mouse cannot change its result.
+            var input = new ScriptedInput();
+            Services.Input = input;
+            driver = new ScriptDriver(script, host.Scene, input, Services.Screen, path => host.SaveScreenshot(path) ? null : "the picture could not be written", Services.Log);
+            host.FrameDrawn += () =>
+            {
+                driver.AfterFrame();
+                if (driver.Finished) host.RequestQuit();
+            };
+        }
+
+        host.Run(h => Start(h, options, boot));
+        driver?.Abort(options.Frames > 0 && !host.QuitRequested ? $"the run ended after {options.Frames} frames (--frames)" : "the window closed");
+        return Outcome(driver, errors);
+    }
+
+    private static void Start(GameHost host, DesktopOptions options, Action<GameHost> boot)
+    {
+        if (options.FpsGiven && !options.Headless) Services.Screen.TargetFrameRate = options.Fps;
+        if (options.Language is { } code)
+        {
+            if (AutomationHooks.SwitchLanguage is not { } switchLanguage) Services.Log.Warning($"--lang {code}: this program has no language switch");
+            else if (!switchLanguage(code)) Services.Log.Warning($"--lang {code}: the game does not know this language");
+        }
+
+        try
+        {
+            boot(host);
+        }
+        catch (Exception e)
+        {
+            Services.Log.Exception(e);
+        }
+    }
+
+    private static int Outcome(ScriptDriver? driver, TextWriter errors)
+    {
+        if (driver?.Failure is not { } failure) return 0;
+        errors.WriteLine(failure);
+        return 1;
+    }
+
+    private static bool TryUseDataFolder(string dataDir, TextWriter errors)
+    {
+        try
+        {
+            string full = Path.GetFullPath(dataDir);
+            Directory.CreateDirectory(full);
+            PreferencePaths.Override = full;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"--data-dir: cannot use \"{dataDir}\": {e.Message}");
+            return false;
+        }
+    }
+}
