@@ -31,12 +31,17 @@ internal sealed class RaylibInput : IInput
         (Key.J, [KeyboardKey.J]),
         (Key.K, [KeyboardKey.K]),
         (Key.L, [KeyboardKey.L]),
+        (Key.D8, [KeyboardKey.Eight, KeyboardKey.Kp8]),
+        (Key.D9, [KeyboardKey.Nine, KeyboardKey.Kp9]),
+        (Key.D0, [KeyboardKey.Zero, KeyboardKey.Kp0]),
     ];
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly DesktopScreen screen;
     private readonly Pointer[] pointers = new Pointer[11];
-    private readonly bool[] down = new bool[(int)Key.L + 1];
-    private readonly bool[] pressed = new bool[(int)Key.L + 1];
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] pressed = new bool[KeyCount];
     private readonly char[] typed = new char[64];
     private readonly bool[] queuedPresses = new bool[400];
     private readonly bool[] touchWasDown = new bool[10];

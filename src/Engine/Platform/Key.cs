@@ -49,4 +49,10 @@ public enum Key
     K,
     /// <summary>Letter L.</summary>
     L,
+    /// <summary>Digit 8 (top row or keypad).</summary>
+    D8,
+    /// <summary>Digit 9 (top row or keypad).</summary>
+    D9,
+    /// <summary>Digit 0 (top row or keypad).</summary>
+    D0,
 }
