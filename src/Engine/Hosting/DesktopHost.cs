@@ -33,6 +33,7 @@ public sealed class DesktopHost : GameHost
         Services.Screen = screen;
         Services.Language = new SystemLanguage();
         Services.Urls = new DesktopUrlOpener();
+        Services.Clipboard = new RaylibClipboard();
         Services.Input = new RaylibInput(screen);
         Services.Resources = new Resources(Resources.DefaultRoot, log);
         AudioClip.RegisterLoader(Services.Resources);

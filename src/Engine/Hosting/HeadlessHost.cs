@@ -21,6 +21,7 @@ public sealed class HeadlessHost : GameHost
         Screen = new HeadlessScreen();
         Preferences = preferences ?? new MemoryPreferenceStore();
         Urls = new NoUrlOpener();
+        Clipboard = new MemoryClipboard();
         Services.Log = Log;
         Services.Clock = Clock;
         Services.Random = new RandomSource(seed);
@@ -29,6 +30,7 @@ public sealed class HeadlessHost : GameHost
         Services.Screen = Screen;
         Services.Language = new SystemLanguage("en-US");
         Services.Urls = Urls;
+        Services.Clipboard = Clipboard;
         Services.Input = Input;
         Services.Resources = new Resources(resourceRoot ?? Resources.DefaultRoot, Log);
         AudioClip.RegisterLoader(Services.Resources);
@@ -60,6 +62,9 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>Addresses the game asked to open.</summary>
     public NoUrlOpener Urls { get; }
+
+    /// <summary>What the game put on the clipboard.</summary>
+    public MemoryClipboard Clipboard { get; }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/> each.</summary>
     public void Step(int frames = 1)

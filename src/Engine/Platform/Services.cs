@@ -39,6 +39,9 @@ public static class Services
     /// <summary>The URL opener.</summary>
     public static IUrlOpener Urls { get; set; } = NoUrlOpener.Instance;
 
+    /// <summary>The clipboard.</summary>
+    public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>This frame's input.</summary>
     public static IInput Input { get; set; } = new ScriptedInput();
 

@@ -97,6 +97,56 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
         return sprite;
     }
 
+    /// <inheritdoc />
+    public Sprite? Decode(string name, byte[] bytes, int maxSide)
+    {
+        if (bytes.Length == 0)
+        {
+            log.Error($"Picture \"{name}\" is empty");
+            return null;
+        }
+
+        try
+        {
+            using var data = SKData.CreateCopy(bytes);
+            using var codec = SKCodec.Create(data);
+            if (codec is null)
+            {
+                log.Error($"Picture \"{name}\" is not a readable image");
+                return null;
+            }
+
+            int width = codec.Info.Width, height = codec.Info.Height;
+            if (width <= 0 || height <= 0 || width > maxSide || height > maxSide)
+            {
+                log.Error($"Picture \"{name}\" is {width} x {height} pixels, over the limit of {maxSide} x {maxSide}");
+                return null;
+            }
+
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = new byte[info.BytesSize];
+            SKCodecResult result;
+            unsafe
+            {
+                fixed (byte* target = pixels) result = codec.GetPixels(info, (IntPtr)target);
+            }
+
+            // A cut-off file decodes partly (the rest grey); it counts as unreadable rather than shown half-drawn.
+            if (result != SKCodecResult.Success)
+            {
+                log.Error($"Picture \"{name}\" could not be decoded: {result}");
+                return null;
+            }
+
+            return new Sprite(name, new Texture(width, height, pixels), new Vector2(width, height), Vector4.Zero);
+        }
+        catch (Exception e)
+        {
+            log.Error($"Picture \"{name}\" could not be decoded: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Releases every cached sprite and forgets the parsed files.</summary>
     public void Clear()
     {

@@ -1,0 +1,48 @@
+using System.Text.Json;
+
+namespace MathDrop.Game.Ads;
+
+/// <summary>How the studio's files are read: member names are the record's field names, absent members keep their defaults, and a value of the wrong type fails the whole file.</summary>
+internal static class RemoteJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
+    };
+
+    /// <summary>The records of a <c>{"list":[...]}</c> file, or null with the reason when it is not one.</summary>
+    public static List<T>? ReadList<T>(string text, out string? error)
+    {
+        try
+        {
+            var table = JsonSerializer.Deserialize<Table<T>>(text, Options);
+            if (table?.list is null)
+            {
+                error = "no \"list\" array";
+                return null;
+            }
+
+            if (table.list.Any(static record => record is null))
+            {
+                error = "a record is null";
+                return null;
+            }
+
+            error = null;
+            return table.list;
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    private sealed class Table<T>
+    {
+        public List<T>? list = null;
+    }
+}

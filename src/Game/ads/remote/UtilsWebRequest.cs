@@ -1,0 +1,51 @@
+using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
+
+namespace MathDrop.Game.Ads;
+
+/// <summary>
+/// GET through the platform's HTTP service, with its time-out, and a size bound per request. The callback runs
+/// once, on the main thread, between frames: (true, null, body) on success, else (false, error text, body or null).
+/// </summary>
+public static class UtilsWebRequest
+{
+    /// <summary>
+    /// Sends a GET of <paramref name="url"/>; <paramref name="requestFrontCall"/> may change the options first. An empty
+    /// address calls back at once with "url == null" and sends nothing.
+    /// </summary>
+    public static void Get(string? url, Action<bool, string?, HttpRequest?>? callBack, Action<WebRequestOptions>? requestFrontCall = null)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            callBack?.Invoke(false, "url == null", null);
+            return;
+        }
+
+        var options = new WebRequestOptions { Url = url };
+        requestFrontCall?.Invoke(options);
+        EngineServices.Http.Get(url, request => Complete(request, options, callBack));
+    }
+
+    private static void Complete(HttpRequest request, WebRequestOptions options, Action<bool, string?, HttpRequest?>? callBack)
+    {
+        if (callBack is null) return;
+        if (request.Error is not null)
+        {
+            callBack(false, request.Error, request);
+        }
+        else if (!request.IsDone)
+        {
+            callBack(false, "webRequest.isDone == false", request);
+        }
+        else if (request.Bytes.Length > options.MaxBytes)
+        {
+            string error = $"body of {request.Bytes.Length} bytes is over the limit of {options.MaxBytes} bytes";
+            EngineServices.Log.Error($"HTTP GET \"{request.Url}\" failed: {error}");
+            callBack(false, error, request);
+        }
+        else
+        {
+            callBack(true, null, request);
+        }
+    }
+}
