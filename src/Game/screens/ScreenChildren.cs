@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;

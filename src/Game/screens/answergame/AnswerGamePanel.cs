@@ -31,7 +31,7 @@ public sealed class AnswerGamePanel : AnswerGamePanelAutoProduce
     /// <summary>Prepares the field with a new question list for the operation, mode and range, and shows the screen.</summary>
     public void SetDataAndShow(int _operation, int _modeType, int n1, int n2)
     {
-        game?.SetData(null, _operation, _modeType, n1, n2);
+        game?.SetData(null, (OperationType)_operation, (ModeType)_modeType, n1, n2);
         Show();
         ResetField(game);
     }

@@ -22,8 +22,8 @@ public sealed class AskGame2Panel : AskGame2PanelAutoProduce
     /// <summary>Prepares both fields with one new question list and shows the screen.</summary>
     public void SetDataAndShow(int _operation, int _modeType, int n1, int n2)
     {
-        game1?.SetData(null, _operation, _modeType, n1, n2);
-        game2?.SetData(null, _operation, _modeType, n1, n2);
+        game1?.SetData(null, (OperationType)_operation, (ModeType)_modeType, n1, n2);
+        game2?.SetData(null, (OperationType)_operation, (ModeType)_modeType, n1, n2);
         Show();
         ResetBoth();
     }
