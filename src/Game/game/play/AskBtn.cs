@@ -24,6 +24,7 @@ public sealed class AskBtn : Component
     public bool isRightAnswer;
     public bool hasCd;
 
+    [NonSerialized]
     private bool initialised;
 
     /// <summary>Shows answer <paramref name="ans"/>, pressed by <paramref name="OnClick"/>, with a countdown of <paramref name="_cd"/> seconds when positive.</summary>

@@ -49,11 +49,19 @@ public sealed class AskUI : Component
     /// <summary>What ended the current round; <see cref="RoundEnd.None"/> while it runs.</summary>
     internal RoundEnd endedBy;
 
+    [NonSerialized]
     private readonly Action?[] presses = new Action?[3];
+    [NonSerialized]
     private SolveMashData? current;
+    [NonSerialized]
     private bool initialised;
+    [NonSerialized]
     private bool isOver;
+    [NonSerialized]
     private int shownErrorSecond = int.MinValue;
+
+    /// <summary>The question on show.</summary>
+    internal SolveMashData? CurrentQuestion => current;
 
     /// <summary>Prepares a round: the operation, the mode and the operand range, with a new question list.</summary>
     public void SetData(Window? _win, OperationType _operation, ModeType _modeType, int n1, int n2)

@@ -47,8 +47,11 @@ public sealed class SolveMashGameItem : Component
     public SolveMashGameData? gameData;
     public bool isAnswer;
 
+    [NonSerialized]
     private readonly Node?[] rightMarks = new Node?[3];
+    [NonSerialized]
     private readonly Node?[] wrongMarks = new Node?[3];
+    [NonSerialized]
     private bool initialised;
 
     /// <summary>Lays the three answer buttons across a row <paramref name="w"/> units wide.</summary>

@@ -1,0 +1,89 @@
+using System.Numerics;
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Platform;
+using MathDrop.Engine.Ui;
+using MathDrop.Game.Game;
+
+namespace MathDrop.Game.Tests.Game.Play;
+
+public sealed class PlayKeysTests : PlayTest
+{
+    [Theory]
+    [InlineData(1, 0, Key.D1, 0)]
+    [InlineData(1, 0, Key.D2, 1)]
+    [InlineData(1, 0, Key.D3, 2)]
+    [InlineData(2, 0, Key.D1, 0)]
+    [InlineData(2, 0, Key.D3, 2)]
+    [InlineData(2, 1, Key.D8, 2)]
+    [InlineData(2, 1, Key.D9, 1)]
+    [InlineData(2, 1, Key.D0, 0)]
+    public void Each_player_presses_the_buttons_left_to_right_as_they_see_them(int players, int player, Key key, int button)
+    {
+        var launcher = Launch(PlayGame.Drill, ModeType.Extrain, players: players);
+        Host.RunFor(0.5);
+        var head = Head(launcher, player);
+
+        Host.Input.Tap(key);
+        Host.Step();
+
+        Image[] images = [head.ans1Img!, head.ans2Img!, head.ans3Img!];
+        Assert.Same(images[button], head.lightCom!.graphic);
+        Assert.NotEqual(Color.White, images[button].Color);
+        foreach (var side in launcher.Sides)
+        {
+            if (side.PlayerId == player) continue;
+            var other = Head(launcher, side.PlayerId);
+            Assert.All(new[] { other.ans1Img!, other.ans2Img!, other.ans3Img! }, i => Assert.Equal(Color.White, i.Color));
+        }
+    }
+
+    [Fact]
+    public void A_key_and_a_click_take_the_same_path_through_sound_debounce_and_session()
+    {
+        var launcher = Launch(PlayGame.Drill, ModeType.Extrain);
+        var field = launcher.Sides[0].Drill!;
+        Host.RunFor(0.5);
+        int right = field.gameData!.currentData!.rightIndex;
+
+        var wrongKey = Key.D1 + (right + 1) % 3;
+
+        // The second press of the same button within the click debounce is dropped.
+        Host.Input.Tap(wrongKey);
+        Host.Step();
+        Host.Input.Tap(wrongKey);
+        Host.Step();
+        Assert.Equal(["se/error"], Sounds);
+        Host.Input.Tap(Key.D1 + right);
+        Host.Step();
+        Assert.Equal(1, field.gameData.rightCount);
+
+        Host.RunFor(0.5);
+        var head = (SolveMashGameItem)field.gameData.currentData!.ui!;
+        var button = new[] { head.ans1Btn!, head.ans2Btn!, head.ans3Btn! }[head.data!.rightIndex];
+        var centre = button.Transform.Position;
+        Host.Input.MoveMouse(new Vector2(centre.X, centre.Y));
+        Host.Input.SetMouseButton(true);
+        Host.Step();
+        Host.Input.SetMouseButton(false);
+        Host.Step();
+
+        Assert.Equal(2, field.gameData.rightCount);
+        Assert.Equal(["se/error", "se/0", "se/1"], Sounds);
+        Assert.Equal(3, Host.Audio.PlayedClips.Count(c => c.StartsWith("sound/", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Keys_do_nothing_while_the_field_is_paused()
+    {
+        var launcher = Launch(PlayGame.Quiz, ModeType.Timer);
+        var quiz = launcher.Sides[0].Quiz!;
+        quiz.Stop();
+        Host.Input.Tap(Key.D1 + quiz.CurrentQuestion!.rightIndex);
+        Host.Step();
+        Assert.Equal(0, quiz.rightCount);
+        Assert.Empty(Sounds);
+    }
+
+    private static SolveMashGameItem Head(PlayLauncher launcher, int player) =>
+        (SolveMashGameItem)launcher.Sides[player].Drill!.gameData!.currentData!.ui!;
+}
