@@ -3,6 +3,8 @@ using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim.Gallery;
+using MathDrop.Game.Game;
+using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 
@@ -33,6 +35,24 @@ public static class Program
             });
         }
 
+        if (options.Play is not null) return Play(options);
         return ProgramRunner.Run(options, static _ => { });
+    }
+
+    /// <summary>A round on the game's screens, opened through the range dialog; headless, the run ends on the result screen.</summary>
+    private static int Play(DesktopOptions options)
+    {
+        var request = PlayScreens.RequestFrom(options);
+        using var reportFile = options.Report is null ? null : new StreamWriter(options.Report, append: true);
+        var report = reportFile is null ? null : new PlayReport(reportFile);
+        PlayScreens? play = null;
+        int exit = ProgramRunner.Run(options, h =>
+        {
+            if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
+            play = PlayScreens.Start(h, request, report, PlayScreens.AdsFrom(options));
+            if (options.Headless && options.Script is null && options.Frames == 0) play.QuitWhenFinished(h);
+        });
+        play?.Quit();
+        return exit;
     }
 }
