@@ -151,6 +151,12 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
 
     protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
+    protected override void OnDestroy()
+    {
+        AdsWrap.OnLookVideo -= OnLookVideo;
+        AdsWrap.OnLookVideoFailOrSkip -= OnVideoFailOrSkip;
+    }
+
     private void OnLookVideo(int type)
     {
         // A video that ends after the offer has closed (the countdown ran out meanwhile) must not revive a finished round.
