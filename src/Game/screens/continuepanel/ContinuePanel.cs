@@ -87,11 +87,11 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
         Hide();
     }
 
-    /// <summary>The ring shows the part of the offer's time that is left.</summary>
+    /// <summary>The ring shows the part of the offer's time that is left (the last step may overshoot zero a little).</summary>
     public void freshTxt()
     {
         if (bar is null || cutdown is null) return;
-        bar.FillAmount = cutdown.second > 0 ? cutdown.curSecond / cutdown.second : 0f;
+        bar.FillAmount = cutdown.second > 0 ? Math.Clamp(cutdown.curSecond / cutdown.second, 0f, 1f) : 0f;
     }
 
     // Without this the back key would close the offer and leave the player on a finished round with no way on.
