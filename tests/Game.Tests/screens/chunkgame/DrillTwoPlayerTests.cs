@@ -104,6 +104,28 @@ public sealed class DrillTwoPlayerTests : PlayScreenTest
     }
 
     [Fact]
+    public void Both_players_answer_at_once_with_a_finger_each()
+    {
+        Play(PlayGame.Drill, ModeType.Double, players: 2);
+        var touches = new List<(int, System.Numerics.Vector2)>();
+        for (int side = 0; side < 2; side++)
+        {
+            var question = Field(side).gameData!.currentData!;
+            var item = (SolveMashGameItem)question.ui!;
+            var button = question.rightIndex switch { 0 => item.ans1Btn, 1 => item.ans2Btn, _ => item.ans3Btn };
+            var t = button!.Node.Transform;
+            touches.Add((side, System.Numerics.Vector2.Transform(t.Rect.Center, t.World)));
+        }
+
+        foreach (var (id, at) in touches) Host.Input.SetTouch(id, at, true);
+        Host.Step();
+        foreach (var (id, at) in touches) Host.Input.SetTouch(id, at, false);
+        Host.Step();
+
+        Assert.Equal((1, 1), (Field(0).gameData!.rightCount, Field(1).gameData!.rightCount));
+    }
+
+    [Fact]
     public void The_screen_takes_several_pointers_and_keeps_the_display_awake_while_it_shows()
     {
         var screen = Engine.Platform.Services.Screen;
