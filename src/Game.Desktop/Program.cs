@@ -57,35 +57,20 @@ public static class Program
         MenuGallery.Register();
     }
 
-    /// <summary>Plays the requested round; a headless run without a script or a frame limit ends after the round ends.</summary>
+    /// <summary>A round on the game's screens, opened through the range dialog; headless, the run ends on the result screen.</summary>
     private static int Play(DesktopOptions options)
     {
-        var request = new PlayRequest(
-            options.Play == "quiz" ? PlayGame.Quiz : PlayGame.Drill,
-            options.Players,
-            Enum.Parse<ModeType>(options.Mode ?? nameof(ModeType.Timer)),
-            Enum.Parse<OperationType>(options.Operation ?? nameof(OperationType.Add)),
-            options.RangeMin ?? 1,
-            options.RangeMax ?? 10)
-        {
-            Accuracy = (float?)options.AutoplayAccuracy,
-            Delay = (float)options.AutoplayDelay,
-            RobotSeed = options.Seed ?? 1,
-        };
+        var request = PlayScreens.RequestFrom(options);
         using var reportFile = options.Report is null ? null : new StreamWriter(options.Report, append: true);
         var report = reportFile is null ? null : new PlayReport(reportFile);
-        bool quitAfterRound = options.Headless && options.Script is null && options.Frames <= 0;
-        PlayLauncher? launcher = null;
-        int code = ProgramRunner.Run(options, h =>
+        PlayScreens? play = null;
+        int exit = ProgramRunner.Run(options, h =>
         {
-            launcher = PlayLauncher.Start(h, request, report);
-            launcher.RoundEnded += _ =>
-            {
-                if (quitAfterRound && launcher.Finished) h.RequestQuit();
-            };
             if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
+            play = PlayScreens.Start(h, request, report, PlayScreens.AdsFrom(options));
+            if (options.Headless && options.Script is null && options.Frames == 0) play.QuitWhenFinished(h);
         });
-        launcher?.Quit();
-        return code;
+        play?.Quit();
+        return exit;
     }
 }

@@ -89,6 +89,7 @@ public sealed class DesktopHost : GameHost
     public override void Dispose()
     {
         base.Dispose();
+        screen.ScreenSaver.Dispose();
         AudioSystem.Backend.Dispose();
         AudioSystem.Backend = new SilentAudioBackend();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -1,35 +1,95 @@
-using MathDrop.Engine.Platform;
-using MathDrop.Engine.Core;
-using MathDrop.Game.Ui.Windows;
-using EngineServices = MathDrop.Engine.Platform.Services;
+using MathDrop.Engine.Assets;
+using MathDrop.Game.Ads;
+using MathDrop.Game.App;
+using MathDrop.Game.Game;
+using MathDrop.Game.Services.Assets;
 
 namespace MathDrop.Game.Screens;
 
-/// <summary>Stub of this play screen until the play screens land: it notes the round it was asked for and shows nothing.</summary>
-public class AnswerGamePanel : Window
+/// <summary>
+/// The one-player quiz. Opening it makes a new question list and starts the round; play again repeats the same
+/// questions from the first. The close button and the back key pause, the help button explains play (both even after
+/// the end); a round that ends early is offered the continue screen when a video is ready.
+/// </summary>
+public sealed class AnswerGamePanel : AnswerGamePanelAutoProduce
 {
     public const string UIPath = "answergamepanel";
 
     private static AnswerGamePanel? instance;
 
-    /// <summary>The last round asked for: operation, mode, smallest and largest operand.</summary>
-    public (int Operation, int Mode, int Min, int Max) asked;
+    public static AnswerGamePanel inst => GetInst(ref instance, UIPath);
 
-    public static AnswerGamePanel inst
+    /// <summary>Resets a quiz field: no time played, no right answers, the first question of its list with a fresh clock.</summary>
+    public static void ResetField(AskUI? field)
     {
-        get
-        {
-            if (EngineObject.IsAlive(instance)) return instance!;
-            if (WindowManager.inst.parent is null) UIManager.inst.Init();
-            instance = new Node(UIPath, WindowManager.inst.parent).AddComponent<AnswerGamePanel>();
-            instance.Node.SetActive(false);
-            return instance;
-        }
+        if (field is null) return;
+        field.useTime = 0;
+        field.rightCount = 0;
+        field._replay();
     }
 
+    /// <summary>Prepares the field with a new question list for the operation, mode and range, and shows the screen.</summary>
     public void SetDataAndShow(int _operation, int _modeType, int n1, int n2)
     {
-        asked = (_operation, _modeType, n1, n2);
-        EngineServices.Log.Info("AnswerGamePanel: round " + asked + " (the play screen is not built yet)");
+        game?.SetData(null, (OperationType)_operation, (ModeType)_modeType, n1, n2);
+        Show();
+        ResetField(game);
+    }
+
+    /// <summary>The play-again action of the continue and result screens: the same questions again, and the banner.</summary>
+    public void doReplay()
+    {
+        ResetField(game);
+        AdsWrap.ShowBanner();
+    }
+
+    public override void DoPauseKey() => StopPanel.inst.Show();
+
+    protected override void DoInit()
+    {
+        base.DoInit();
+        GuideAskPanel.DoShowEvent = () => game?.Stop();
+        GuideAskPanel.DoContinue = () => game?.Continue();
+        SetOnClick(btnClose, () => StopPanel.inst.Show());
+        SetOnClick(btnHelp, () => GuideAskPanel.inst.Show());
+        if (game is not null) game.DoOver = (_, _, _) => OnRoundOver();
+    }
+
+    protected override void DoShow()
+    {
+        StopPanel.DoShowEvent = () => game?.Stop();
+        StopPanel.DoContinue = () => game?.Continue();
+        StopPanel.DoReplay = () => ResetField(game);
+        StopPanel.DoBackHome = () =>
+        {
+            Hide();
+            AdsWrap.HideBanner();
+        };
+        ResetField(game);
+        AdsWrap.ShowBanner();
+        UtilsApplication.ScreenNeverSleep();
+    }
+
+    protected override void DoHide()
+    {
+        AdsWrap.HideBanner();
+        UtilsApplication.ResetScreenSleep();
+    }
+
+    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+
+    private void OnRoundOver()
+    {
+        if (game is null) return;
+        int seconds = ChunkGame2Panel.RoundSeconds(game.useTime);
+        if (!AdsWrap.IsReadyVideo(string.Empty))
+        {
+            OverPanel.inst.SetDataAndShow(game, this, doReplay, seconds, false);
+            AdsWrap.ReLoadVideo();
+            return;
+        }
+
+        if ((ModeType)game.modeType == ModeType.Timer && game.useTime >= ChunkGamePanel.TimeModeTime - ChunkGamePanel.FullRoundMargin) OverPanel.inst.SetDataAndShow(game, this, doReplay, seconds, false);
+        else ContinuePanel.inst.SetDataAndShow(game, this, doReplay, seconds);
     }
 }

@@ -50,7 +50,8 @@ public sealed class MainPanelTests : MenuTest
         Host.Step();
         Assert.Equal(MainPanel.MenuShow.Cal, Menu.menuShow);
         Assert.True(Menu.btnReturn!.Node.ActiveSelf);
-        Assert.Equal((1, 1, 1, 20), ChunkGamePanel.inst.asked);
+        var field = ChunkGamePanel.inst.calUI!;
+        Assert.Equal((OperationType.Minus, ModeType.Endless, 1, 20), (field.operation, field.modeType, field.min, field.max));
         Play("click " + Menu_ + "calBtns/btnAdd", "wait 0.5", "expect-top SelectePanel");
     }
 
