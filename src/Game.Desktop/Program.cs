@@ -4,6 +4,7 @@ using MathDrop.Game.Ads;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim.Gallery;
+using MathDrop.Game.App;
 using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
@@ -40,12 +41,18 @@ public static class Program
         }
 
         if (options.Play is not null && options.Error is null) return Play(options);
-        return ProgramRunner.Run(options, static h =>
+        return ProgramRunner.Run(options, h =>
         {
-            MainMenuStart.Open(h);
             if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
+            GameStart.Open(h, options, DebugBuild);
         });
     }
+
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
 
     private static void RegisterGalleryPages()
     {
@@ -67,7 +74,9 @@ public static class Program
         int exit = ProgramRunner.Run(options, h =>
         {
             if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
-            play = PlayScreens.Start(h, request, report, PlayScreens.AdsFrom(options));
+            // The whole game starts as usual, so home from the round's result leads to the main menu.
+            GameStart.Open(h, options, DebugBuild);
+            play = PlayScreens.Start(h, request, report, null);
             if (options.Headless && options.Script is null && options.Frames == 0) play.QuitWhenFinished(h);
         });
         play?.Quit();

@@ -1,10 +1,21 @@
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Ads;
+using MathDrop.Game.Anim;
 using MathDrop.Game.Game;
+using MathDrop.Game.Screens;
+using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Lists;
+using MathDrop.Game.Ui.Windows;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.App;
 
-/// <summary>This game's entry: its timing constants and the largest operands the range selection accepts.</summary>
+/// <summary>
+/// This game's entry: its timing constants and the largest operands the range selection accepts, and the game's
+/// start-up wiring (ad policy, remote parameters, house ads, music, game constants, main menu). The music follows the
+/// window: it is held while the game is in the background and goes on when it comes back.
+/// </summary>
 public class CalculationEntry : ProjectEntry
 {
     /// <summary>The combo gap in force when no entry runs (tests, tools).</summary>
@@ -22,10 +33,48 @@ public class CalculationEntry : ProjectEntry
     public int maxMul = 500;
     public int maxDiv = 500;
 
+    private Action<int>? onLookVideo;
+    private Action? onNoShowInter;
+
     public override void DoInit()
     {
         inst = this;
         base.DoInit();
+        NatTab.GetTitleTxt = static text => LanguageManager.inst.GetTxt(text);
+        EngineServices.Screen.MultiTouchEnabled = false;
+        Laya.Init();
+
+        AdsWrap.interConditionType = AdsWrap.InterAdConditionType.Or;
+        bool tapTap = platform == AndroidPlatform.TapTap;
+        AdsWrap.ShowInterPerGameTimes = tapTap ? 5 : 3;
+        AdsWrap.ShowInterPerSec = tapTap ? 240 : 80;
+        AdsWrap.Init(AdsType.Admob, false, false);
+
+        // The continue screen installs its own reaction to a watched video; the game's own does nothing.
+        if (onLookVideo is null)
+        {
+            onLookVideo = static _ => { };
+            AdsWrap.OnLookVideo += onLookVideo;
+        }
+
+        NetParamsExtends.inst.OnGetWebBack = OnGetWebBack;
+        NetParamsExtends.inst.Init(appID, platform);
+        InterpolateNewWrap.inst.Init(appID, (InterpolateNewMgr.AndroidPlatform)(int)platform, true);
+        if (onNoShowInter is null)
+        {
+            onNoShowInter = static () => { };
+            AdsWrap.OnNoShowInterOrUnForceVideo += onNoShowInter;
+        }
+
+        SoundManager.inst.IsOneToggle = true;
+        SoundManager.inst.PlayBgm(SoundClassify.BGMType.BGM1);
+
+        SolveMashGameItem.Speed = 120;
+        SolveMashGameItem.SpeedEndless = 60;
+        AskUI.AskTime = 10;
+        AskUI.WrongTime = 5;
+
+        MainPanel.inst.Show();
     }
 
     /// <summary>
@@ -63,5 +112,24 @@ public class CalculationEntry : ProjectEntry
     private static void Set(Text? text, string key)
     {
         if (text is not null) text.Value = LanguageManager.inst.GetTxt(key);
+    }
+
+    /// <summary>
+    /// The remote parameters arrived (or failed to): a one-player game screen or the tables on top get their banner
+    /// now that the switches are known, and the main menu re-reads the switches either way.
+    /// </summary>
+    public static void OnGetWebBack(bool success)
+    {
+        if (success && WindowManager.inst.topWindow is ChunkGamePanel or AnswerGamePanel or GuideTablePanel) AdsWrap.ShowBanner();
+        MainPanel.inst.ResetSystemStatus();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        base.OnApplicationPause(paused);
+        var music = SoundManager.inst.bgm;
+        if (music is null) return;
+        if (paused) music.Pause();
+        else music.UnPause();
     }
 }

@@ -96,6 +96,13 @@ public sealed class PlayScreens
     /// <summary>The parts of the start-up the play screens need, each made once.</summary>
     public static void Boot(GameHost host, DemoAdSettings? ads)
     {
+        if (ProjectEntry.GetBaseEntry() is { } entry && EngineObject.IsAlive(entry) && entry.Node.Scene == host.Scene)
+        {
+            // The game's own start-up already ran on this scene: sound, language, the back key and the ads are its.
+            CalculationUI.CheckAndSetListWH(UIManager.inst.ScreenWidth, UIManager.inst.ScreenHeight);
+            return;
+        }
+
         GameScene.Current ??= host.Scene;
         UiSystem.Attach(host);
         PlayLauncher.ApplyGameConstants();
