@@ -28,6 +28,9 @@ public abstract class MenuTest : ServiceTest
         Host.Screen.Width = 1080;
         Host.Screen.Height = 1920;
         LanguageAutomation.Install();
+        AdsWrap.Reset();
+        SingerObject<AdsManager>.ResetInstance();
+        AdmobAdsManager.Sdk = new QuietAdSdk();
         Menu = MainMenuStart.Open(Host);
         Host.Step();
     }
@@ -57,4 +60,20 @@ public abstract class MenuTest : ServiceTest
     protected void Settle() => Host.RunFor(1.5);
 
     protected static void SetLanguage(LanguageType language) => LanguageManager.inst.languageType = language;
+
+    // The menus show no ads: a network that never reports ready, so nothing loads and nothing is logged.
+    private sealed class QuietAdSdk : IAdSdk
+    {
+        private readonly FakeAdSdk inner = new() { Fill = false };
+
+        public void Initialize(Action<IReadOnlyDictionary<string, bool>> onComplete)
+        {
+        }
+
+        public IBannerAd CreateBanner(string unitId) => inner.CreateBanner(unitId);
+
+        public IFullScreenAd CreateInterstitial(string unitId) => inner.CreateInterstitial(unitId);
+
+        public IRewardedAd CreateRewarded(string unitId) => inner.CreateRewarded(unitId);
+    }
 }

@@ -23,7 +23,7 @@ public sealed class MainPanelTests : MenuTest
         Assert.Equal(MainPanel.MenuShow.Main, Menu.menuShow);
         Assert.Equal(GameType.Ask, Menu.gameType);
         Assert.Equal(ModeType.Extrain, Menu.modeType);
-        Assert.Contains(Log, e => e.Message.StartsWith("ExitLogic.Exit", StringComparison.Ordinal));
+        Assert.True(Ui.Messages.MessageBoxManager.inst.isShowingMsgBox);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class MainPanelTests : MenuTest
         Settle();
         Menu.doExit(false);
         Assert.Equal(MainPanel.MenuShow.Main, Menu.menuShow);
-        Assert.DoesNotContain(Log, e => e.Message.StartsWith("ExitLogic.Exit", StringComparison.Ordinal));
+        Assert.False(Ui.Messages.MessageBoxManager.inst.isShowingMsgBox);
 
         Play("click " + Menu_ + "mainBtns/btnChunk", "wait 1.5", "click " + Menu_ + "modeBtns/btnDouble", "wait 1.5",
             "click " + Return, "wait 1.5", "click " + Return, "wait 1.5", "expect-active " + Return + " false");

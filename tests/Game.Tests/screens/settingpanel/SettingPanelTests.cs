@@ -65,6 +65,8 @@ public sealed class SettingPanelTests : MenuTest
     [InlineData(1, 1, true, true)]
     public void The_more_games_button_follows_the_remote_switches(int showSelfAd, int parentCtrl, bool shown, bool gated)
     {
+        NetParamsExtends.inst.data = null;
+        Menu.ResetSystemStatus();
         Assert.False(Menu.btnMoreGame!.Node.ActiveSelf);
         NetParamsExtends.inst.data = new NetParams { isShowSelfAd = showSelfAd, isParentCtrl = parentCtrl };
         Menu.ResetSystemStatus();
