@@ -66,10 +66,7 @@ public static class Program
         int code = ProgramRunner.Run(options, h =>
         {
             launcher = PlayLauncher.Start(h, request, report);
-            launcher.RoundEnded += _ =>
-            {
-                if (quitAfterRound && launcher.Finished) h.RequestQuit();
-            };
+            if (quitAfterRound) launcher.QuitHostWhenFinished(h);
             if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
         });
         launcher?.Quit();

@@ -113,6 +113,17 @@ public sealed class PlayLauncher
         Quit();
     }
 
+    /// <summary>
+    /// Makes <paramref name="host"/> quit once every side's first round has ended, or after
+    /// <see cref="HeadlessLimitSeconds"/> of game time; <see cref="Quit"/> then reports what is still open.
+    /// </summary>
+    public void QuitHostWhenFinished(GameHost host)
+    {
+        var watch = Canvas.GetOrAddComponent<PlayQuitWatch>();
+        watch.launcher = this;
+        watch.host = host;
+    }
+
     /// <summary>Reports every side whose round is still open: as it ended when it did end (a drill in its end pause), else as left.</summary>
     public void Quit()
     {
