@@ -30,8 +30,8 @@ public sealed class PlayLauncher
     /// <summary>Game seconds after which a headless run stops a round that has not ended by itself (practice never does).</summary>
     public const float HeadlessLimitSeconds = 600;
 
-    private static readonly Color BlueSide = Color.Hex("#3FA9F5").WithAlpha(0.25f);
-    private static readonly Color RedSide = Color.Hex("#FF6B6B").WithAlpha(0.25f);
+    private static readonly Color BlueSide = Color.Hex("#3FA9F5").WithAlpha(0.4f);
+    private static readonly Color RedSide = Color.Hex("#FF6B6B").WithAlpha(0.5f);
 
     private readonly PlayReport? report;
     private readonly List<PlaySide> sides = [];
