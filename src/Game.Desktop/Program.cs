@@ -59,7 +59,18 @@ public static class Program
             Delay = (float)options.AutoplayDelay,
             RobotSeed = options.Seed ?? 1,
         };
-        using var reportFile = options.Report is null ? null : new StreamWriter(options.Report, append: true);
+        StreamWriter? reportFile = null;
+        try
+        {
+            if (options.Report is { } path) reportFile = new StreamWriter(path, append: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--report: cannot write \"{options.Report}\": {e.Message}");
+            return 2;
+        }
+
+        using var reportWriter = reportFile;
         var report = reportFile is null ? null : new PlayReport(reportFile);
         bool quitAfterRound = options.Headless && options.Script is null && options.Frames <= 0;
         PlayLauncher? launcher = null;

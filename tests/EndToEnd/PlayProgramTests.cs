@@ -45,4 +45,16 @@ public sealed class PlayProgramTests : IDisposable
             Assert.True(r.GetProperty("rightCount").GetInt32() >= 0);
         }
     }
+
+    [Fact]
+    public void A_report_file_that_cannot_be_written_is_refused_without_a_crash()
+    {
+        string report = Path.Combine(dir, "missing", "report.jsonl");
+
+        var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(60), "--headless", "--data-dir", dir, "--play", "drill", "--report", report);
+
+        Assert.Equal(2, exit);
+        Assert.Contains($"--report: cannot write \"{report}\"", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
 }
