@@ -65,17 +65,25 @@ public static class Program
             Delay = (float)options.AutoplayDelay,
             RobotSeed = options.Seed ?? 1,
         };
-        using var reportFile = options.Report is null ? null : new StreamWriter(options.Report, append: true);
+        StreamWriter? reportFile = null;
+        try
+        {
+            if (options.Report is { } path) reportFile = new StreamWriter(path, append: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--report: cannot write \"{options.Report}\": {e.Message}");
+            return 2;
+        }
+
+        using var reportWriter = reportFile;
         var report = reportFile is null ? null : new PlayReport(reportFile);
         bool quitAfterRound = options.Headless && options.Script is null && options.Frames <= 0;
         PlayLauncher? launcher = null;
         int code = ProgramRunner.Run(options, h =>
         {
             launcher = PlayLauncher.Start(h, request, report);
-            launcher.RoundEnded += _ =>
-            {
-                if (quitAfterRound && launcher.Finished) h.RequestQuit();
-            };
+            if (quitAfterRound) launcher.QuitHostWhenFinished(h);
             if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
         });
         launcher?.Quit();
