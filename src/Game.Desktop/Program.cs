@@ -68,7 +68,18 @@ public static class Program
     private static int Play(DesktopOptions options)
     {
         var request = PlayScreens.RequestFrom(options);
-        using var reportFile = options.Report is null ? null : new StreamWriter(options.Report, append: true);
+        StreamWriter? reportFile = null;
+        try
+        {
+            if (options.Report is { } path) reportFile = new StreamWriter(path, append: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--report: cannot write \"{options.Report}\": {e.Message}");
+            return 2;
+        }
+
+        using var reportWriter = reportFile;
         var report = reportFile is null ? null : new PlayReport(reportFile);
         PlayScreens? play = null;
         int exit = ProgramRunner.Run(options, h =>

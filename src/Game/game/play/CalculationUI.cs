@@ -25,6 +25,9 @@ public sealed class CalculationUI : Component
     private const int DefaultTimeModeTime = 120;
     private const float EndPauseTolerance = 1e-4f;
 
+    // The end pause adds one fixed step for every frame of this rate, and as much for the same time at any other rate.
+    private const float EndPauseFrameRate = 60;
+
     // The reference screen's values, in force until the menu measures the real screen.
     public static int listWidth = 702;
     public static int listHeight = 1480;
@@ -360,7 +363,9 @@ public sealed class CalculationUI : Component
     private void EndPause()
     {
         if (cur_stayTime >= stayTime) return;
-        cur_stayTime += Time.FixedDeltaTime;
+        // A bare step per frame would make the pause 1 s at 144 frames a second and 5 s at 30; weighting it by the
+        // frame's length keeps the 2.5 s it lasts at 60 at every rate.
+        cur_stayTime += Time.FixedDeltaTime * Time.DeltaTime * EndPauseFrameRate;
 
         // Summing the step in single precision lands just short of a whole number; the pause is meant to end on the
         // step that makes it up.

@@ -8,9 +8,9 @@ namespace MathDrop.Game.Game;
 
 /// <summary>
 /// Answers the current question of the play field on the same node from the keyboard: player 0 (and the one-player
-/// game) with 1, 2, 3, player 1 with 8, 9, 0, each numbered left to right as the player sees the field, so on a field
-/// turned to face the other side of the device the keys run right to left on screen. A key presses the button the
-/// way a click does: sound, light, debounce and judging.
+/// game) with 1, 2, 3, player 1 with 8, 9, 0, each numbered left to right as the player sees the field. A field turned
+/// to face the other side of the device is drawn turned with its buttons, so its first button is already its player's
+/// leftmost (the screen's rightmost). A key presses the button the way a click does: sound, light, debounce and judging.
 /// </summary>
 public sealed class PlayKeys : Component
 {
@@ -30,9 +30,6 @@ public sealed class PlayKeys : Component
     private CalculationUI? drill;
     [NonSerialized]
     private AskUI? quiz;
-
-    /// <summary>The answer button a player's <paramref name="slot"/>-th key (0 to 2) presses, left to right on screen.</summary>
-    public static int ButtonForKey(int slot, bool turned) => turned ? 2 - slot : slot;
 
     /// <summary>Presses answer button <paramref name="index"/> (0 to 2, left to right on the field) of the current question.</summary>
     public bool Press(int index)
@@ -79,7 +76,7 @@ public sealed class PlayKeys : Component
             if (input.WentDown(key))
             {
                 // Held down like a finger on the button: it shrinks until the key comes up, and clicks at once.
-                var button = ButtonOf(ButtonForKey(slot, IsTurned()));
+                var button = ButtonOf(slot);
                 if (button is null) continue;
                 Release(slot);
                 button.OnPointerDown(click);
@@ -100,7 +97,4 @@ public sealed class PlayKeys : Component
         held[slot] = null;
         if (IsAlive(button)) button.OnPointerUp(click);
     }
-
-    /// <summary>Whether the field is drawn upside down (turned half a circle), so its player's left is the screen's right.</summary>
-    private bool IsTurned() => Transform.World.M11 < 0;
 }

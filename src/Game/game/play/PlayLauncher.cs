@@ -30,8 +30,8 @@ public sealed class PlayLauncher
     /// <summary>Game seconds after which a headless run stops a round that has not ended by itself (practice never does).</summary>
     public const float HeadlessLimitSeconds = 600;
 
-    private static readonly Color BlueSide = Color.Hex("#3FA9F5").WithAlpha(0.25f);
-    private static readonly Color RedSide = Color.Hex("#FF6B6B").WithAlpha(0.25f);
+    private static readonly Color BlueSide = Color.Hex("#3FA9F5").WithAlpha(0.4f);
+    private static readonly Color RedSide = Color.Hex("#FF6B6B").WithAlpha(0.5f);
 
     private readonly PlayReport? report;
     private readonly List<PlaySide> sides = [];
@@ -111,6 +111,17 @@ public sealed class PlayLauncher
         }
 
         Quit();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="host"/> quit once every side's first round has ended, or after
+    /// <see cref="HeadlessLimitSeconds"/> of game time; <see cref="Quit"/> then reports what is still open.
+    /// </summary>
+    public void QuitHostWhenFinished(GameHost host)
+    {
+        var watch = Canvas.GetOrAddComponent<PlayQuitWatch>();
+        watch.launcher = this;
+        watch.host = host;
     }
 
     /// <summary>Reports every side whose round is still open: as it ended when it did end (a drill in its end pause), else as left.</summary>

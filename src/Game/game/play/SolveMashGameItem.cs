@@ -27,6 +27,12 @@ public sealed class SolveMashGameItem : Component
     private const string RightMarkName = "Right";
     private const string WrongMarkName = "Wrong";
 
+    // Navy on the pure red of a wrong answer reads at only 3:1, so a red button's number turns white with a navy
+    // outline, as on the game's other coloured buttons.
+    private const float LitOutlineWidth = 6;
+    private static readonly Color LitTextColor = Color.White;
+    private static readonly Color LitOutlineColor = Color.Hex("#1D3557");
+
     public int hight = 210;
     public bool isZhengMian = true;
     public MoveComponent? moveCom;
@@ -51,6 +57,8 @@ public sealed class SolveMashGameItem : Component
     private readonly Node?[] rightMarks = new Node?[3];
     [NonSerialized]
     private readonly Node?[] wrongMarks = new Node?[3];
+    [NonSerialized]
+    private readonly (Color Color, Color Outline, float Width)[] labelLooks = new (Color, Color, float)[3];
     [NonSerialized]
     private bool initialised;
 
@@ -83,6 +91,10 @@ public sealed class SolveMashGameItem : Component
         {
             rightMarks[i]?.SetActive(false);
             wrongMarks[i]?.SetActive(false);
+            if (LabelAt(i) is { } label && label.Color != labelLooks[i].Color)
+            {
+                (label.Color, label.OutlineColor, label.OutlineWidth) = labelLooks[i];
+            }
         }
 
         if (_data?.answers is { Count: > 2 } answers)
@@ -133,6 +145,12 @@ public sealed class SolveMashGameItem : Component
         if (index < 0) return;
         var mark = color == RIGHT_COLOR ? rightMarks[index] : wrongMarks[index];
         mark?.SetActive(true);
+        if (color == ERROR_COLOR && LabelAt(index) is { } label)
+        {
+            label.Color = LitTextColor;
+            label.OutlineColor = LitOutlineColor;
+            label.OutlineWidth = LitOutlineWidth;
+        }
     }
 
     public void FlashRightAns()
@@ -165,6 +183,11 @@ public sealed class SolveMashGameItem : Component
             flashCom.colors = [RIGHT_COLOR];
             flashCom.flashTime = stayTime;
             flashCom.onesPerFrames = 15;
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            if (LabelAt(i) is { } label) labelLooks[i] = (label.Color, label.OutlineColor, label.OutlineWidth);
         }
 
         ans1Img = ans1Btn?.GetComponent<Image>() ?? ans1Img;
@@ -200,6 +223,14 @@ public sealed class SolveMashGameItem : Component
         0 => ans1Img,
         1 => ans2Img,
         2 => ans3Img,
+        _ => null,
+    };
+
+    private Text? LabelAt(int index) => index switch
+    {
+        0 => ans1,
+        1 => ans2,
+        2 => ans3,
         _ => null,
     };
 

@@ -53,7 +53,7 @@ public sealed class DrillFieldTests : PlayTest
             frames++;
         }
 
-        // The end pause counts one fixed step a frame: 150 frames make up its 3 s.
+        // At 60 frames a second the end pause counts one fixed step a frame: 150 frames make up its 3.
         Assert.InRange(frames, 140, 150);
         var result = Assert.Single(Results);
         Assert.Equal((RoundEnd.Clock, field.gameData.rightCount), (result.EndedBy, result.RightCount));
@@ -182,6 +182,27 @@ public sealed class DrillFieldTests : PlayTest
 
         Assert.Equal(outcomes[0], outcomes[1]);
         Assert.Equal(outcomes[0], outcomes[2]);
+    }
+
+    [Theory]
+    [InlineData(30.0)]
+    [InlineData(60.0)]
+    [InlineData(144.0)]
+    public void The_end_pause_lasts_two_and_a_half_seconds_at_any_frame_rate(double fps)
+    {
+        Host.FrameSeconds = 1 / fps;
+        var launcher = Launch(PlayGame.Drill, ModeType.Timer, accuracy: 0f);
+        var field = launcher.Sides[0].Drill!;
+        Assert.True(Host.RunUntil(() => field.gameData!.isOver, (int)(2 * fps)));
+
+        int frames = 0;
+        while (Results.Count == 0 && frames < 10 * fps)
+        {
+            Host.Step();
+            frames++;
+        }
+
+        Assert.InRange(frames / fps, 2.5 - 1.5 / fps, 2.5 + 1.5 / fps);
     }
 
     [Fact]

@@ -14,11 +14,13 @@ public sealed class PlayKeysTests : PlayTest
     [InlineData(1, 0, Key.D3, 2)]
     [InlineData(2, 0, Key.D1, 0)]
     [InlineData(2, 0, Key.D3, 2)]
-    [InlineData(2, 1, Key.D8, 2)]
+    [InlineData(2, 1, Key.D8, 0)]
     [InlineData(2, 1, Key.D9, 1)]
-    [InlineData(2, 1, Key.D0, 0)]
+    [InlineData(2, 1, Key.D0, 2)]
     public void Each_player_presses_the_buttons_left_to_right_as_they_see_them(int players, int player, Key key, int button)
     {
+        // The red side is turned half a circle: its player's leftmost button is the one furthest right on screen.
+        float[] onScreen(SolveMashGameItem item) => [item.ans1Img!.Transform.Position.X, item.ans2Img!.Transform.Position.X, item.ans3Img!.Transform.Position.X];
         var launcher = Launch(PlayGame.Drill, ModeType.Extrain, players: players);
         Host.RunFor(0.5);
         var head = Head(launcher, player);
@@ -28,6 +30,9 @@ public sealed class PlayKeysTests : PlayTest
 
         Image[] images = [head.ans1Img!, head.ans2Img!, head.ans3Img!];
         Assert.Same(images[button], head.lightCom!.graphic);
+        float[] xs = onScreen(head);
+        int fromPlayersLeft = player == 1 ? xs.Count(x => x > xs[button]) : xs.Count(x => x < xs[button]);
+        Assert.Equal(button, fromPlayersLeft);
         Assert.NotEqual(Color.White, images[button].Color);
         foreach (var side in launcher.Sides)
         {

@@ -96,6 +96,11 @@ public sealed class QuestionItemTests : PlayTest
         Assert.True(Buttons(next)[wrong].Node.Find("Wrong")!.ActiveSelf);
         Assert.True(field.gameData.isOver);
 
+        // Navy on pure red is too faint to read; the number turns white with a navy outline, and back when re-used.
+        var label = Labels(next)[wrong];
+        Assert.Equal((Color.White, 6f), (label.Color, label.OutlineWidth));
+        Assert.Equal(Color.Hex("#1D3557"), Labels(next)[next.data.rightIndex].Color);
+
         var rightImage = Buttons(next)[next.data.rightIndex].GetComponent<Image>()!;
         var seen = new HashSet<Color>();
         for (int i = 0; i < 120; i++)
@@ -107,6 +112,8 @@ public sealed class QuestionItemTests : PlayTest
         Assert.Equal([SolveMashGameItem.RIGHT_COLOR, Color.White], seen);
         Host.RunFor(2);
         Assert.Equal(Color.White, rightImage.Color);
+        next.displayData(next.data, ModeType.Timer);
+        Assert.Equal((Color.Hex("#1D3557"), 0f), (label.Color, label.OutlineWidth));
     }
 
     private SolveMashGameItem NewItem()
@@ -118,6 +125,8 @@ public sealed class QuestionItemTests : PlayTest
     }
 
     private static SolveMashData Question() => SolveMashFactory.inst.Produce(ModeType.Timer, OperationType.Add, 1, 10, NumberType.Int);
+
+    private static Text[] Labels(SolveMashGameItem item) => [item.ans1!, item.ans2!, item.ans3!];
 
     private static NatClickComponent[] Buttons(SolveMashGameItem item) => [item.ans1Btn!, item.ans2Btn!, item.ans3Btn!];
 }
