@@ -76,6 +76,16 @@ public sealed class SelectePanelTests : MenuTest
     }
 
     [Fact]
+    public void The_title_names_the_mode_and_two_players_is_named_too()
+    {
+        Open(OperationType.Add, ModeType.Endless);
+        Play("expect-text " + Dialog + "title \"Endless Mode\"", "expect-text " + Dialog + "titleSub Addition");
+        Open(OperationType.Divide, ModeType.Double);
+        Play("expect-text " + Dialog + "title \"Two Players\"", "expect-text " + Dialog + "titleSub Division",
+            "expect-text " + Dialog + "txt1 \"Smallest number to divide:\"");
+    }
+
+    [Fact]
     public void An_empty_input_blocks_the_start_with_a_tip_and_saves_nothing()
     {
         Open(OperationType.Add);
