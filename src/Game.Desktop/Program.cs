@@ -2,6 +2,7 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Ads;
 using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
@@ -23,6 +24,7 @@ public static class Program
             AnimationGallery.RegisterPage();
             ServicesGallery.Register();
             WindowsGallery.Register();
+            AdsGallery.Register();
             MenuGallery.Register();
             if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {

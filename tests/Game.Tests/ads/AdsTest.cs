@@ -45,7 +45,7 @@ public abstract class AdsTest : ServiceTest
         AdmobAdsHelper.Reset();
         AdmobAdsManager.Sdk = null;
         InterpolateNewBanner.isOpen = false;
-        InterpolateNewWrap.ShowInterWindow = null;
+        InterpolateNewWrap.ShowInterWindow = static () => { };
         StudioSettings.BaseUrl = string.Empty;
     }
 }

@@ -65,6 +65,7 @@ public sealed class StoreTests : AdsTest
     public void Sharing_copies_title_content_and_link_and_shows_a_tip()
     {
         var tips = new List<string>();
+        var shown = ProjectEntry.ShowTip;
         ProjectEntry.ShowTip = tips.Add;
         try
         {
@@ -75,7 +76,7 @@ public sealed class StoreTests : AdsTest
         }
         finally
         {
-            ProjectEntry.ShowTip = null;
+            ProjectEntry.ShowTip = shown;
         }
     }
 }
