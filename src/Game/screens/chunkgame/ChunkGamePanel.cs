@@ -5,7 +5,7 @@ using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
 
-/// <summary>Stub of this play screen until the play screens land: it notes the round it was asked for and shows nothing.</summary>
+/// <summary>Stub of this play screen until the play screens land: an empty window that notes the round it was asked for; the back key closes it.</summary>
 public class ChunkGamePanel : Window
 {
     public const string UIPath = "chunkgamepanel";
@@ -31,5 +31,6 @@ public class ChunkGamePanel : Window
     {
         asked = (_operation, _modeType, n1, n2);
         EngineServices.Log.Info("ChunkGamePanel: round " + asked + " (the play screen is not built yet)");
+        Show();
     }
 }

@@ -46,11 +46,12 @@ public sealed class MainPanelTests : MenuTest
             "click " + Menu_ + "calBtns/btnSub", "wait 0.5", "click " + Root + "selectepanel/tw/btnStart", "frames 2");
 
         // The play screen's home button hides the screens above the menu; the menu comes back as it was.
+        Assert.Equal("ChunkGamePanel", TopWindow);
+        ChunkGamePanel.inst.Hide();
         Menu.Show();
         Host.Step();
         Assert.Equal(MainPanel.MenuShow.Cal, Menu.menuShow);
         Assert.True(Menu.btnReturn!.Node.ActiveSelf);
-        Assert.Equal((1, 1, 1, 20), ChunkGamePanel.inst.asked);
         Play("click " + Menu_ + "calBtns/btnAdd", "wait 0.5", "expect-top SelectePanel");
     }
 

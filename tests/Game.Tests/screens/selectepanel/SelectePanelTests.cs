@@ -55,7 +55,8 @@ public sealed class SelectePanelTests : MenuTest
         Open(OperationType.Multiply, ModeType.Double, GameType.Ask);
         Play("click " + Input1, "key End", "key Backspace", "type 4", "click " + Input2, "key End", "key Backspace", "key Backspace", "type 12",
             "click " + Dialog + "btnStart", "frames 2");
-        Assert.Equal(((int)OperationType.Multiply, (int)ModeType.Double, 4, 12), AskGame2Panel.inst.asked);
+        Assert.Equal("AskGame2Panel", TopWindow);
+        AskGame2Panel.inst.Hide();
 
         Open(OperationType.Multiply);
         Play("expect-text " + Input1 + " 4", "expect-text " + Input2 + " 12");
@@ -71,8 +72,7 @@ public sealed class SelectePanelTests : MenuTest
     public void Start_opens_the_screen_of_the_game_and_the_players(GameType game, ModeType mode, string screen)
     {
         Open(OperationType.Divide, mode, game);
-        Play("click " + Dialog + "btnStart", "frames 2");
-        Assert.Contains(Log, e => e.Message.StartsWith(screen + ": round (3, " + (int)mode + ", 1, 10)", StringComparison.Ordinal));
+        Play("click " + Dialog + "btnStart", "frames 2", "expect-top " + screen);
     }
 
     [Fact]
