@@ -71,6 +71,12 @@ public sealed class MainPanelTests : MenuTest
             var image = titles.Single(t => t.ActiveSelf).GetComponent<Engine.Ui.Image>()!;
             Assert.Equal("sprites/mainpanel/title_" + language, image.SpritePath);
         }
+
+        // Every display language has its picture.
+        foreach (var language in Enum.GetValues<LanguageType>())
+        {
+            Assert.NotNull(Engine.Platform.Services.Resources.Resolve(MainPanel.TitleSprite(language), ".svg"));
+        }
     }
 
     [Fact]
