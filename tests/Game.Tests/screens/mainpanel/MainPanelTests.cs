@@ -80,6 +80,24 @@ public sealed class MainPanelTests : MenuTest
     }
 
     [Fact]
+    public void Buttons_read_from_the_right_in_arabic_and_back_from_the_left_after()
+    {
+        var icon = Menu.btnChunk!.Node.Find("Icon")!.Transform;
+        var label = Menu.btnChunk.Node.Find("Label")!.Transform;
+        var (iconAt, labelMin, labelMax) = (icon.AnchoredPosition, label.OffsetMin, label.OffsetMax);
+        Assert.Equal(0f, icon.AnchorMin.X);
+
+        SetLanguage(LanguageType.ALB);
+        Assert.Equal((1f, -iconAt.X), (icon.AnchorMin.X, icon.AnchoredPosition.X));
+        Assert.Equal((-labelMax.X, -labelMin.X), (label.OffsetMin.X, label.OffsetMax.X));
+
+        SetLanguage(LanguageType.YD);
+        SetLanguage(LanguageType.EN);
+        Assert.Equal((0f, iconAt), (icon.AnchorMin.X, icon.AnchoredPosition));
+        Assert.Equal((labelMin, labelMax), (label.OffsetMin, label.OffsetMax));
+    }
+
+    [Fact]
     public void The_mask_holds_touches_off_while_the_groups_move_but_not_the_back_key()
     {
         Settle();
