@@ -1,8 +1,8 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
-using MathDrop.Game.Ads;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Ads;
 using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.App;
 using MathDrop.Game.Game;

@@ -45,6 +45,9 @@ public sealed class TextFitTests : MenuTest
         {
             if (text.Overflow != TextOverflow.BestFit || text.Value.Length == 0) continue;
             var box = text.Transform.Rect.Size;
+
+            // A template that is never shown itself (the language list's row) is not laid out.
+            if (box.X <= 0) continue;
             float shrink = text.MinFontSize / text.FontSize;
             var size = text.Measure(text.Wrap ? box.X : 0) * (text.Wrap ? 1 : shrink);
             if (size.X > box.X + 0.5f || (text.Wrap ? size.Y * shrink : size.Y) > box.Y + 0.5f)

@@ -66,4 +66,15 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
     }
 
     protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+
+    // The arrow keys move between the tabs while the tables are on top.
+    protected override void Update()
+    {
+        base.Update();
+        if (tab is null || !isShowing || !isTop) return;
+        var input = EngineServices.Input;
+        int step = input.WentDown(Key.Right) ? 1 : input.WentDown(Key.Left) ? -1 : 0;
+        int next = tab.CurSelected + step;
+        if (step != 0 && next >= 0 && next < Titles.Length) tab.SetIndexSelected(next);
+    }
 }

@@ -68,9 +68,8 @@ public partial class ParentCenterEnterWindow : ParentCenterEnterWindowAutoProduc
     {
         if ((lab_answer?.Value ?? string.Empty) == answer)
         {
-            var action = DoData == DoThingType.DoAction ? param : null;
+            if (DoData == DoThingType.DoAction) param?.Invoke();
             Hide();
-            action?.Invoke();
             return;
         }
 

@@ -43,6 +43,9 @@ public class SelectePanel : SelectePanelAutoProduce
         modeType = (ModeType)mt;
         gameType = (GameType)gt;
         CalculationEntry.SetModeTitle(operation, modeType, title, titleSub, txt1, txt2);
+
+        // The mode titles name no two-player mode; without this the dialog would still show the last mode's name.
+        if (modeType == ModeType.Double) SetText(title, LanguageManager.inst.GetTxt("双人模式"));
         var (minimum, maximum) = SavedRange(operation);
         if (input1 is not null) input1.Text = minimum.ToString(CultureInfo.InvariantCulture);
         if (input2 is not null) input2.Text = maximum.ToString(CultureInfo.InvariantCulture);

@@ -14,6 +14,12 @@ public sealed class GuideScreenTests : MenuTest
         var add = tables.add;
         Assert.Equal(10, GuideTablePanel.inst.list!.items.Count);
 
+        Play("key Right", "key Right", "frames 1");
+        Assert.Equal(2, GuideTablePanel.inst.tab!.CurSelected);
+        Assert.Equal(9, GuideTablePanel.inst.list.items.Count);
+        Play("key Left", "key Left", "key Left", "frames 1");
+        Assert.Equal(0, GuideTablePanel.inst.tab.CurSelected);
+
         Play("key Escape", "frames 2", "expect-top MainPanel");
         Assert.Equal(ScreenOrientation.Portrait, Host.Screen.Orientation);
         Play("click " + Root + "mainpanel/top/topPar/left/btnTable", "frames 2", "click " + Root + "guidetablepanel/par/btnReturn", "frames 2", "expect-top MainPanel");

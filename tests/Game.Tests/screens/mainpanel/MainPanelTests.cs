@@ -46,6 +46,8 @@ public sealed class MainPanelTests : MenuTest
             "click " + Menu_ + "calBtns/btnSub", "wait 0.5", "click " + Root + "selectepanel/tw/btnStart", "frames 2");
 
         // The play screen's home button hides the screens above the menu; the menu comes back as it was.
+        Assert.Equal("ChunkGamePanel", TopWindow);
+        ChunkGamePanel.inst.Hide();
         Menu.Show();
         Host.Step();
         Assert.Equal(MainPanel.MenuShow.Cal, Menu.menuShow);
@@ -71,6 +73,30 @@ public sealed class MainPanelTests : MenuTest
             var image = titles.Single(t => t.ActiveSelf).GetComponent<Engine.Ui.Image>()!;
             Assert.Equal("sprites/mainpanel/title_" + language, image.SpritePath);
         }
+
+        // Every display language has its picture.
+        foreach (var language in Enum.GetValues<LanguageType>())
+        {
+            Assert.NotNull(Engine.Platform.Services.Resources.Resolve(MainPanel.TitleSprite(language), ".svg"));
+        }
+    }
+
+    [Fact]
+    public void Buttons_read_from_the_right_in_arabic_and_back_from_the_left_after()
+    {
+        var icon = Menu.btnChunk!.Node.Find("Icon")!.Transform;
+        var label = Menu.btnChunk.Node.Find("Label")!.Transform;
+        var (iconAt, labelMin, labelMax) = (icon.AnchoredPosition, label.OffsetMin, label.OffsetMax);
+        Assert.Equal(0f, icon.AnchorMin.X);
+
+        SetLanguage(LanguageType.ALB);
+        Assert.Equal((1f, -iconAt.X), (icon.AnchorMin.X, icon.AnchoredPosition.X));
+        Assert.Equal((-labelMax.X, -labelMin.X), (label.OffsetMin.X, label.OffsetMax.X));
+
+        SetLanguage(LanguageType.YD);
+        SetLanguage(LanguageType.EN);
+        Assert.Equal((0f, iconAt), (icon.AnchorMin.X, icon.AnchoredPosition));
+        Assert.Equal((labelMin, labelMax), (label.OffsetMin, label.OffsetMax));
     }
 
     [Fact]

@@ -57,6 +57,7 @@ public sealed class SelectePanelTests : MenuTest
             "click " + Dialog + "btnStart", "frames 2");
         var field = AskGame2Panel.inst.game1!;
         Assert.Equal((OperationType.Multiply, ModeType.Double, 4, 12), (field.operation, field.modeType, field.min, field.max));
+        AskGame2Panel.inst.Hide();
 
         Open(OperationType.Multiply);
         Play("expect-text " + Input1 + " 4", "expect-text " + Input2 + " 12");
@@ -73,6 +74,16 @@ public sealed class SelectePanelTests : MenuTest
     {
         Open(OperationType.Divide, mode, game);
         Play("click " + Dialog + "btnStart", "frames 2", "expect-top " + screen);
+    }
+
+    [Fact]
+    public void The_title_names_the_mode_and_two_players_is_named_too()
+    {
+        Open(OperationType.Add, ModeType.Endless);
+        Play("expect-text " + Dialog + "title \"Endless Mode\"", "expect-text " + Dialog + "titleSub Addition");
+        Open(OperationType.Divide, ModeType.Double);
+        Play("expect-text " + Dialog + "title \"Two Players\"", "expect-text " + Dialog + "titleSub Division",
+            "expect-text " + Dialog + "txt1 \"Smallest number to divide:\"");
     }
 
     [Fact]

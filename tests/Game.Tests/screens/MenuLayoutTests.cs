@@ -3,7 +3,7 @@ using MathDrop.Game.Screens;
 namespace MathDrop.Game.Tests.Screens;
 
 /// <summary>Every path a layout binder looks up exists in its layout with the component the screen expects.</summary>
-public sealed class ScreenLayoutTests : MenuTest
+public sealed class MenuLayoutTests : MenuTest
 {
     public static TheoryData<string> Screens => ["mainpanel", "selectepanel", "guidepanel", "guideaskpanel", "guidetablepanel", "parentcenterenterwindow", "SettingPanel"];
 
