@@ -25,7 +25,7 @@ public sealed class PlayScreenTests
         { "chunkgame2panel", "--play drill --players 2 --mode Double --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3 },
         { "answergamepanel", "--play quiz --players 1 --mode Endless --operation Multiply --range 2-9 --autoplay 1:1.5 --seed 7", 2.5 },
         { "askgame2panel", "--play quiz --players 2 --mode Double --operation Minus --range 1-20 --autoplay 1:0.9 --seed 7", 2.5 },
-        { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 9.5 },
+        { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12 },
     };
 
     [SkippableTheory]
