@@ -101,6 +101,7 @@ public sealed class PlayScreens
         UiSystem.Attach(host);
         PlayLauncher.ApplyGameConstants();
         SoundManager.inst.Init(false);
+        SoundManager.inst.PlayBgm(SoundClassify.BGMType.BGM1);
         ShakeManager.inst.Init();
         LanguageManager.inst.Init();
         UIManager.inst.Init();
