@@ -119,6 +119,7 @@ public sealed class PlayScreens
         AdmobAdsManager.Sdk ??= new DemoAdNetwork(ads);
         NetParamsExtends.inst.Init(ProjectEntry.AndroidPlatform.Google);
         AdsWrap.Init(AdsType.Admob, false, false);
+        InterpolateNewWrap.inst.Init(InterpolateNewMgr.AndroidPlatform.Google, false);
     }
 
     /// <summary>Reports every side whose round has not ended as left.</summary>
