@@ -6,20 +6,22 @@ using System.Runtime.CompilerServices;
 namespace MathDrop.EndToEnd;
 
 /// <summary>
-/// Every scenario in Scripts/ played by the real program as a child would, headless and in the window, each from fresh
-/// preferences. A script's "# args:" line gives the program's arguments; "{OUT}" in a script is a folder for its
-/// shots and "{STUDIO}" the address of a studio server this test starts for it on a free port. Without "--studio" a
-/// run gets an address where nothing answers, so no server that happens to run on the machine changes the result.
+/// Every scenario under Scripts/ played by the real program as a child would, headless and in the window (a script
+/// marked "# headless", whose rounds run for minutes, only headless), each from fresh preferences. A script's
+/// "# args:" line gives the program's arguments; "{OUT}" in a script is a folder for its shots and "{STUDIO}" the
+/// address of a studio server this test starts for it on a free port. Without "--studio" a run gets an address where
+/// nothing answers, so no server that happens to run on the machine changes the result; without "--seed" it gets 1.
 /// </summary>
 public sealed class ScriptFlowTests
 {
     public static TheoryData<string, bool> Flows()
     {
         var data = new TheoryData<string, bool>();
-        foreach (string file in Directory.GetFiles(ScriptsFolder(), "*.txt").Order(StringComparer.Ordinal))
+        foreach (string file in Directory.GetFiles(ScriptsFolder(), "*.txt", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            data.Add(Path.GetFileNameWithoutExtension(file), false);
-            data.Add(Path.GetFileNameWithoutExtension(file), true);
+            string flow = Path.ChangeExtension(Path.GetRelativePath(ScriptsFolder(), file), null).Replace('\\', '/');
+            data.Add(flow, false);
+            if (!File.ReadLines(file).Any(static l => l.Trim() == "# headless")) data.Add(flow, true);
         }
 
         return data;
@@ -30,14 +32,15 @@ public sealed class ScriptFlowTests
     public void The_flow_plays_to_its_end(string flow, bool window)
     {
         Skip.If(window && !DesktopProgram.HasDisplay, "needs a display (run under xvfb-run)");
-        string work = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"mathdrop-flow-{flow}-{Guid.NewGuid():N}")).FullName;
+        string work = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"mathdrop-flow-{flow.Replace('/', '-')}-{Guid.NewGuid():N}")).FullName;
         using var studio = ScriptText(flow).Contains("{STUDIO}", StringComparison.Ordinal) ? StudioServerProcess.Start() : null;
         try
         {
             string text = ScriptText(flow).Replace("{OUT}", work, StringComparison.Ordinal).Replace("{STUDIO}", studio?.Url ?? string.Empty, StringComparison.Ordinal);
-            string script = Path.Combine(work, flow + ".txt");
+            string script = Path.Combine(work, Path.GetFileName(flow) + ".txt");
             File.WriteAllText(script, text);
-            var arguments = new List<string>(ArgsOf(text)) { "--script", script, "--seed", "1", "--data-dir", Path.Combine(work, "data") };
+            var arguments = new List<string>(ArgsOf(text)) { "--script", script, "--data-dir", Path.Combine(work, "data") };
+            if (!arguments.Contains("--seed")) arguments.AddRange(["--seed", "1"]);
             if (!arguments.Contains("--studio")) arguments.AddRange(["--studio", "http://127.0.0.1:9/"]);
             arguments.AddRange(window ? ["--size", "540x960"] : ["--headless"]);
 

@@ -1,5 +1,6 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
@@ -107,15 +108,25 @@ public sealed class PlayScreens
         UiSystem.Attach(host);
         PlayLauncher.ApplyGameConstants();
         SoundManager.inst.Init(false);
+        SoundManager.inst.PlayBgm(SoundClassify.BGMType.BGM1);
         ShakeManager.inst.Init();
         LanguageManager.inst.Init();
         UIManager.inst.Init();
         CalculationUI.CheckAndSetListWH(UIManager.inst.ScreenWidth, UIManager.inst.ScreenHeight);
         if (UIManager.inst.root is { } root) root.GetOrAddComponent<BackKeyWatch>();
-        if (ads is null || AdsWrap.VideoTypes.Count > 0) return;
+        AutomationHooks.TopWindowClass ??= static () => WindowManager.inst.TopWindowClassName;
+        if (ads is null)
+        {
+            // No ads: what the screens still ask of the network (a new video after a round) finds nothing.
+            AdmobAdsManager.Sdk ??= new DemoAdNetwork(DemoAdSettings.Off);
+            return;
+        }
+
+        if (AdsWrap.VideoTypes.Count > 0) return;
         AdmobAdsManager.Sdk ??= new DemoAdNetwork(ads);
         NetParamsExtends.inst.Init(ProjectEntry.AndroidPlatform.Google);
         AdsWrap.Init(AdsType.Admob, false, false);
+        InterpolateNewWrap.inst.Init(InterpolateNewMgr.AndroidPlatform.Google, false);
     }
 
     /// <summary>Reports every side whose round has not ended as left.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Game.Ads;
+using MathDrop.Game.Anim;
 using MathDrop.Game.App;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
@@ -94,6 +95,9 @@ public sealed class OverPanel : OverPanelAutoProduce
     {
         AdsWrap.HideBanner();
         interAd?.Show();
+
+        // The trophy's pulse starts over with every result, so each result opens the same way.
+        UtilsTween.PlayTween(trophy);
         if (eff is null) return;
         if (rightCount > 0)
         {

@@ -10,6 +10,7 @@ namespace MathDrop.Game.Screens;
 public class OverPanelAutoProduce : Window
 {
     public LanchPartical? eff;
+    public NatTweenScale? trophy;
     public Text? titleBig;
     public Image? ribbon;
     public Text? title;
@@ -27,6 +28,7 @@ public class OverPanelAutoProduce : Window
     protected override void DoInit()
     {
         eff = ScreenChildren.Get<LanchPartical>(this, "eff");
+        trophy = ScreenChildren.Get<NatTweenScale>(this, "top/trophy");
         titleBig = ScreenChildren.Get<Text>(this, "top/Image/title");
         ribbon = ScreenChildren.Get<Image>(this, "top/Image");
         title = ScreenChildren.Get<Text>(this, "top/ver/title");

@@ -126,6 +126,23 @@ public sealed class DrillTwoPlayerTests : PlayScreenTest
     }
 
     [Fact]
+    public void Each_side_answers_with_its_own_keys()
+    {
+        Play(PlayGame.Drill, ModeType.Double, players: 2);
+        int blue = Field(0).gameData!.currentData!.rightIndex;
+        int red = Field(1).gameData!.currentData!.rightIndex;
+        Engine.Platform.Key[] blueKeys = [Engine.Platform.Key.D1, Engine.Platform.Key.D2, Engine.Platform.Key.D3];
+        Engine.Platform.Key[] redKeys = [Engine.Platform.Key.D8, Engine.Platform.Key.D9, Engine.Platform.Key.D0];
+
+        // The red side is turned: its player's first key is the button at the screen's right.
+        Host.Input.Tap(blueKeys[blue]);
+        Host.Input.Tap(redKeys[2 - red]);
+        Host.Step();
+
+        Assert.Equal((1, 1), (Field(0).gameData!.rightCount, Field(1).gameData!.rightCount));
+    }
+
+    [Fact]
     public void The_screen_takes_several_pointers_and_keeps_the_display_awake_while_it_shows()
     {
         var screen = Engine.Platform.Services.Screen;
