@@ -134,9 +134,9 @@ public sealed class DrillTwoPlayerTests : PlayScreenTest
         Engine.Platform.Key[] blueKeys = [Engine.Platform.Key.D1, Engine.Platform.Key.D2, Engine.Platform.Key.D3];
         Engine.Platform.Key[] redKeys = [Engine.Platform.Key.D8, Engine.Platform.Key.D9, Engine.Platform.Key.D0];
 
-        // The red side is turned: its player's first key is the button at the screen's right.
+        // The red side is drawn turned, so its first button is at the screen's right, its player's left: key 8.
         Host.Input.Tap(blueKeys[blue]);
-        Host.Input.Tap(redKeys[2 - red]);
+        Host.Input.Tap(redKeys[red]);
         Host.Step();
 
         Assert.Equal((1, 1), (Field(0).gameData!.rightCount, Field(1).gameData!.rightCount));
