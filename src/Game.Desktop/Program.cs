@@ -20,6 +20,9 @@ public static class Program
     /// <summary>Parses the arguments and runs the window (or the headless host) until it ends; returns the exit code.</summary>
     public static int Main(string[] args)
     {
+        // The first sprite a process reads costs far more than the rest; that cost is paid while the window opens.
+        RenderWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot, "sprites", "sprites/mainpanel");
+        GameWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot);
         LanguageAutomation.Install();
         AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
         var options = DesktopOptions.Parse(args, AutomationHooks.Languages);
@@ -41,11 +44,18 @@ public static class Program
         }
 
         if (options.Play is not null && options.Error is null) return Play(options);
-        return ProgramRunner.Run(options, h =>
+        int code = ProgramRunner.Run(options, h =>
         {
-            if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
+            if (h is DesktopHost desktop)
+            {
+                desktop.Renderer = new UiRenderer(new SkyBackground());
+                if (StartupProbe.Enabled) StartupProbe.Attach(desktop);
+            }
+
             GameStart.Open(h, options, DebugBuild);
         });
+        if (StartupProbe.Enabled) StartupProbe.WritePeak();
+        return code;
     }
 
 #if DEBUG
