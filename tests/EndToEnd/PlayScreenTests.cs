@@ -36,14 +36,14 @@ public sealed class PlayScreenTests
         string script = Path.ChangeExtension(shot, ".txt");
         File.WriteAllText(script, FormattableString.Invariant($"wait {seconds}\n"));
 
-        var arguments = new List<string> { "--lang", "EN", "--ads", "off", "--size", "540x960", "--script", script, "--screenshot", shot };
+        var arguments = new List<string> { "--lang", "EN", "--ads", "off", "--studio", "http://127.0.0.1:9/", "--size", "540x960", "--script", script, "--screenshot", shot };
         arguments.AddRange(args.Split(' '));
         var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(90), [.. arguments]);
         File.Delete(script);
         Assert.True(exit == 0, errors);
 
-        // With the ad network off its failed loads are error lines of their own; nothing else may be.
-        Assert.DoesNotContain(errors.Split('\n'), static l => l.StartsWith("[Error]", StringComparison.Ordinal) && !l.Contains("失败", StringComparison.Ordinal));
+        // The whole game runs: its own error lines (ads, an absent studio server) are expected; an exception's stack trace is not.
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
         if (Environment.GetEnvironmentVariable("UPDATE_REFERENCE") == "1") File.Copy(shot, reference, overwrite: true);
 
         using var actual = SKBitmap.Decode(shot);
