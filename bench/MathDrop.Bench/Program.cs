@@ -12,6 +12,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == StartupBenchmark.EmptyWindowCommand) return StartupBenchmark.EmptyWindow();
         if (args.Length > 0 && args[0] == StartupBenchmark.Command) return StartupBenchmark.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
+        if (args.Length > 0 && args[0] == SoakRun.Command) return SoakRun.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 8);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
