@@ -96,6 +96,28 @@ public sealed class StartupTests : ServiceTest
     }
 
     [Fact]
+    public void The_back_key_closes_a_full_window_ad_and_goes_no_further()
+    {
+        var network = new DemoAdNetwork(DemoAdSettings.Default with { LatencySeconds = 0 }, 1, static _ => Task.CompletedTask);
+        AdmobAdsManager.Sdk = network;
+        Start();
+        Assert.True(Host.RunUntil(static () => AdsWrap.IsReadyVideo()));
+        Host.RunFor(1.5);
+        AdmobAdsManager.inst.ShowRewardedAd(0);
+        Host.Step();
+        Assert.NotNull(network.Showing);
+
+        Host.Input.Tap(Key.Back);
+        Host.RunFor(0.6);
+        Assert.Null(network.Showing);
+        Assert.False(MessageBoxManager.inst.isShowingMsgBox);
+
+        Host.Input.Tap(Key.Back);
+        Host.RunFor(0.6);
+        Assert.True(MessageBoxManager.inst.isShowingMsgBox);
+    }
+
+    [Fact]
     public void Yes_to_the_exit_question_quits_and_the_close_saves_the_purse()
     {
         Start();
