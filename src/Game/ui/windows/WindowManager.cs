@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.App;
 using MathDrop.Game.Ui.Messages;
@@ -82,11 +83,42 @@ public sealed class WindowManager : SingerObject<WindowManager>
     public string? TopWindowClassName => topWindow?.GetType().Name;
 
     /// <summary>
-    /// The back key was pressed: the top window gets <see cref="Window.DoPauseKey"/>, unless a message box is showing
-    /// (the box handles the key itself) or nothing is open. Returns whether a window got it.
+    /// Asked first when the back key goes down, before the top window and any message box: it returns true when it used
+    /// the key (a full-screen ad drawn over every window closes, as its close button would), and then nothing else
+    /// sees that press.
+    /// </summary>
+    public Func<bool>? backKeyHook;
+
+    private int hookAskedFrame = -1;
+    private bool hookTookKey;
+
+    /// <summary>Whether <see cref="backKeyHook"/> used this frame's back key press; it is asked on the first call of a frame only.</summary>
+    public bool BackKeyTakenByHook()
+    {
+        int frame = Time.FrameCount;
+        if (hookAskedFrame == frame) return hookTookKey;
+        hookAskedFrame = frame;
+        try
+        {
+            hookTookKey = backKeyHook?.Invoke() == true;
+        }
+        catch (Exception e)
+        {
+            hookTookKey = false;
+            EngineServices.Log.Exception(e);
+        }
+
+        return hookTookKey;
+    }
+
+    /// <summary>
+    /// The back key was pressed: <see cref="backKeyHook"/> may take it; else the top window gets
+    /// <see cref="Window.DoPauseKey"/>, unless a message box is showing (the box handles the key itself) or nothing is
+    /// open. Returns whether the hook or a window got it.
     /// </summary>
     public bool DeliverBackKey()
     {
+        if (BackKeyTakenByHook()) return true;
         if (MessageBoxManager.inst.isShowingMsgBox) return false;
         var top = topWindow;
         if (top is null) return false;
