@@ -83,6 +83,33 @@ public sealed class WindowManager : SingerObject<WindowManager>
     public string? TopWindowClassName => topWindow?.GetType().Name;
 
     /// <summary>
+    /// The back key was pressed: the top window gets <see cref="Window.DoPauseKey"/>, unless a message box is showing
+    /// (the box handles the key itself) or nothing is open. Returns whether a window got it.
+    /// </summary>
+    public bool DeliverBackKey()
+    {
+        if (MessageBoxManager.inst.isShowingMsgBox) return false;
+        var top = topWindow;
+        if (top is null) return false;
+        try
+        {
+            top.DoPauseKey();
+        }
+        catch (Exception e)
+        {
+            EngineServices.Log.Exception(e);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// When the back key went down this frame: <see cref="backKeyHook"/> may take it, else it is delivered to the
+    /// windows. The frame's back-key poll calls it; returns whether the hook or a window got the key.
+    /// </summary>
+    public bool PollBackKey() => EngineServices.Input.WentDown(Key.Back) && (BackKeyTakenByHook() || DeliverBackKey());
+
+    /// <summary>
     /// Asked first when the back key goes down, before the top window and any message box: it returns true when it used
     /// the key (a full-screen ad drawn over every window closes, as its close button would), and then nothing else
     /// sees that press.
@@ -110,30 +137,4 @@ public sealed class WindowManager : SingerObject<WindowManager>
 
         return hookTookKey;
     }
-
-    /// <summary>
-    /// The back key was pressed: <see cref="backKeyHook"/> may take it; else the top window gets
-    /// <see cref="Window.DoPauseKey"/>, unless a message box is showing (the box handles the key itself) or nothing is
-    /// open. Returns whether the hook or a window got it.
-    /// </summary>
-    public bool DeliverBackKey()
-    {
-        if (BackKeyTakenByHook()) return true;
-        if (MessageBoxManager.inst.isShowingMsgBox) return false;
-        var top = topWindow;
-        if (top is null) return false;
-        try
-        {
-            top.DoPauseKey();
-        }
-        catch (Exception e)
-        {
-            EngineServices.Log.Exception(e);
-        }
-
-        return true;
-    }
-
-    /// <summary>Delivers the back key when it went down this frame; the frame's back-key poll calls it.</summary>
-    public bool PollBackKey() => EngineServices.Input.WentDown(Key.Back) && DeliverBackKey();
 }
