@@ -43,6 +43,9 @@ public static class StudioApp
         });
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
+        // A start-up failure (the port is taken) is said in one line by the program; the host's own report is a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+
         var app = builder.Build();
         var files = new StudioFiles(folder);
         app.Use(static async (context, next) =>
