@@ -31,6 +31,7 @@ public sealed class HttpService : IHttp
 
     private readonly ILog log;
     private readonly TimeSpan timeout;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     /// <summary>A service whose bodies are capped at <paramref name="maxBodyBytes"/> (at most <see cref="Array.MaxLength"/>), logging to <paramref name="log"/>.</summary>
     public HttpService(ILog log, long maxBodyBytes = 16 * 1024 * 1024)
@@ -67,9 +68,25 @@ public sealed class HttpService : IHttp
     private void Deliver(HttpRequest request, Action<HttpRequest>? onDone, HttpOutcome outcome) => MainThread.Post(() =>
     {
         request.Complete(outcome.Status, outcome.Body, outcome.Error);
-        if (outcome.Error is not null) log.Error($"HTTP GET \"{request.Url}\" failed: {outcome.Error}");
+        Report(request.Url, outcome);
         onDone?.Invoke(request);
     });
+
+    // A server that is away fails every request with the same words: each cause is logged once, the first time, until
+    // its host answers again. The cause is the host and error for a transport failure, the address and error for an
+    // error status (another missing file is news). Main thread only.
+    private void Report(string url, HttpOutcome outcome)
+    {
+        string host = Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Authority + "\n" : "\n";
+        if (outcome.Error is null)
+        {
+            reported.RemoveWhere(cause => cause.StartsWith(host, StringComparison.Ordinal));
+            return;
+        }
+
+        string where = outcome.Status == 0 && uri is not null ? string.Empty : url;
+        if (reported.Add(host + where + "\n" + outcome.Error)) log.Error($"HTTP GET \"{url}\" failed: {outcome.Error}");
+    }
 
     private async Task<HttpOutcome> FetchAsync(Uri uri)
     {

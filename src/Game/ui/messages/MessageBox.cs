@@ -5,6 +5,7 @@ using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Ui.Messages;
@@ -73,7 +74,7 @@ public sealed class MessageBox : Component
     {
         var input = EngineServices.Input;
         bool enter = input.WentDown(Key.Enter);
-        bool back = input.WentDown(Key.Back);
+        bool back = input.WentDown(Key.Back) && !WindowManager.inst.BackKeyTakenByHook();
         var manager = MessageBoxManager.inst;
         if ((!enter && !back) || manager.keyFrame == Time.FrameCount || manager.FrontBox() != this) return;
         manager.keyFrame = Time.FrameCount;
