@@ -33,8 +33,9 @@ internal sealed class FrameStats
         frames++;
         if (frames == 1) firstFrameUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         if (frames != WarmUpFrames) return;
-        cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        // Bytes first: reading the CPU time allocates.
         bytesAtStart = GC.GetTotalAllocatedBytes(true);
+        cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         wall.Start();
     }
 
@@ -42,8 +43,8 @@ internal sealed class FrameStats
     public void Write(int unchangedFrames)
     {
         int steady = frames - WarmUpFrames;
-        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
         long bytes = GC.GetTotalAllocatedBytes(true) - bytesAtStart;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
         double seconds = wall.Elapsed.TotalSeconds;
         string line = string.Create(CultureInfo.InvariantCulture,
             $"first_frame_unix_ms={firstFrameUnixMs} frames={frames} steady_frames={Math.Max(0, steady)} " +

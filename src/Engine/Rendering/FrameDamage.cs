@@ -116,10 +116,30 @@ public sealed class FrameDamage
         }
 
         rectangles.Add(r);
-        if (rectangles.Count <= MaxRectangles) return;
-        var all = rectangles[0];
-        for (int k = 1; k < rectangles.Count; k++) all = all.Union(rectangles[k]);
-        rectangles.Clear();
-        rectangles.Add(all);
+        if (rectangles.Count > MaxRectangles) MergeCheapestPair();
+    }
+
+    /// <summary>Merges the two rectangles whose union adds the fewest pixels that were not damaged.</summary>
+    private void MergeCheapestPair()
+    {
+        int bestA = 0, bestB = 1;
+        long bestWaste = long.MaxValue;
+        for (int a = 0; a < rectangles.Count; a++)
+        {
+            for (int b = a + 1; b < rectangles.Count; b++)
+            {
+                long waste = rectangles[a].Union(rectangles[b]).Area - rectangles[a].Area - rectangles[b].Area;
+                if (waste >= bestWaste) continue;
+                bestWaste = waste;
+                bestA = a;
+                bestB = b;
+            }
+        }
+
+        var merged = rectangles[bestA].Union(rectangles[bestB]);
+        rectangles.RemoveAt(bestB);
+        rectangles.RemoveAt(bestA);
+        // Added again, since the merged rectangle may now meet others.
+        Add(merged, merged);
     }
 }
