@@ -15,7 +15,7 @@ alternately, five times each by default, under a private Xvfb display, and print
 Both programs report their figures through the MATHDROP_FRAME_STATS file they are given. Needs Xvfb (or --display to
 use a running X server), the .NET SDK, and only Python's standard library.
 
-    python3 bench/framecost.py                    # build in Release, then measure everything
+    python3 bench/framecost.py                    # publish both (Release, ReadyToRun), then measure everything
     python3 bench/framecost.py --runs 3 --pages widgets --sizes 1080x1920
 """
 
@@ -35,10 +35,12 @@ STARTUP = {"game": 0.3, "widgets": 0.5}
 PEAK_MIB = 160
 
 
-def build(configuration):
-    for project in ("src/Game.Desktop", "bench/EmptyWindow"):
-        subprocess.run(["dotnet", "build", project, "-c", configuration, "-v", "q", "-nologo"], cwd=ROOT, check=True,
-                       stdout=subprocess.DEVNULL)
+def publish(rid, out):
+    """Both programs as they ship: published for the machine and precompiled (ReadyToRun)."""
+    for project, folder in (("src/Game.Desktop", "desktop"), ("bench/EmptyWindow", "empty")):
+        subprocess.run(["dotnet", "publish", project, "-c", "Release", "-r", rid, "--self-contained", "false",
+                        "-p:PublishReadyToRun=true", "-o", os.path.join(out, folder), "-v", "q", "-nologo"],
+                       cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
 
 
 def start_xvfb():
@@ -83,16 +85,16 @@ def main():
     parser.add_argument("--frames", type=int, default=420, help="frames per run, the first 120 are warm-up")
     parser.add_argument("--pages", default=",".join(PAGES))
     parser.add_argument("--sizes", default="540x960,1080x1920")
-    parser.add_argument("--configuration", default="Release")
-    parser.add_argument("--no-build", action="store_true")
+    parser.add_argument("--rid", default="linux-x64", help="runtime identifier to publish for")
+    parser.add_argument("--out", default=os.path.join(tempfile.gettempdir(), "mathdrop-framecost"))
+    parser.add_argument("--no-build", action="store_true", help="use the programs already published in --out")
     parser.add_argument("--display", help="use this X display instead of a private Xvfb")
     args = parser.parse_args()
 
     if not args.no_build:
-        build(args.configuration)
-    out = f"bin/{args.configuration}/net10.0"
-    ours = ["dotnet", os.path.join(ROOT, "src/Game.Desktop", out, "MathDrop.dll")]
-    empty = ["dotnet", os.path.join(ROOT, "bench/EmptyWindow", out, "EmptyWindow.dll")]
+        publish(args.rid, args.out)
+    ours = ["dotnet", os.path.join(args.out, "desktop", "MathDrop.dll")]
+    empty = ["dotnet", os.path.join(args.out, "empty", "EmptyWindow.dll")]
     server, display = (None, args.display) if args.display else start_xvfb()
     data = tempfile.mkdtemp(prefix="mathdrop-bench-")
     rows = []
@@ -140,7 +142,7 @@ def print_row(page, size, mine, theirs):
     cpu, base = med(mine, "cpu_ms_per_frame"), med(theirs, "cpu_ms_per_frame")
     start, base_start = med(mine, "startup"), med(theirs, "startup")
     print(f"{page:10} {size:10} CPU {cpu:6.2f} vs {base:6.2f} ms ({cpu / base:4.2f}x)  {med(mine, 'fps'):5.1f} fps  "
-          f"start {start:4.2f} vs {base_start:4.2f} s ({start / base_start:4.2f}x)  peak {med(mine, 'peak_mib'):5.0f} MiB  "
+          f"start {start:4.2f} vs {base_start:4.2f} s ({start / base_start:4.2f}x)  peak {med(mine, 'peak_mib'):4.0f} vs {med(theirs, 'peak_mib'):4.0f} MiB  "
           f"{med(mine, 'bytes_per_frame'):7.1f} B/frame  kept {med(mine, 'unchanged_frames') / max(1, med(mine, 'frames')):4.0%}"
           f"  [{verdict(page, size, mine, theirs)}]", flush=True)
 
@@ -150,7 +152,7 @@ def markdown_row(page, size, mine, theirs):
     start, base_start = med(mine, "startup"), med(theirs, "startup")
     width, height = size.split("x")
     return (f"| {page} {width} × {height} | {cpu:.1f} vs {base:.1f} ms ({cpu / base:.2f}×) | {med(mine, 'fps'):.0f} | "
-            f"{start:.2f} vs {base_start:.2f} s ({start / base_start:.2f}×) | {med(mine, 'peak_mib'):.0f} MiB | "
+            f"{start:.2f} vs {base_start:.2f} s ({start / base_start:.2f}×) | {med(mine, 'peak_mib'):.0f} MiB (empty window {med(theirs, 'peak_mib'):.0f}) | "
             f"{med(mine, 'bytes_per_frame'):.0f} B | {med(mine, 'unchanged_frames') / max(1, med(mine, 'frames')):.0%} |")
 
 

@@ -9,7 +9,8 @@ namespace MathDrop.Engine.Rendering;
 /// a render texture of the window's size; each <see cref="Present"/> compares the new frame's commands with the last
 /// one's (<see cref="FrameDamage"/>), redraws only the damaged rectangles (every command touching one, scissored to
 /// it, from the opaque background up), and copies the texture to the window. A frame that draws what the last one drew
-/// costs one copy. Textures are uploaded on first draw with bilinear filtering and premultiplied alpha; opaque commands
+/// costs one copy. The very first frame is drawn straight into the window, and the kept copy starts with the
+/// second. Textures are uploaded on first draw with bilinear filtering and premultiplied alpha; opaque commands
 /// are drawn with blending off. GPU copies of released textures are freed at the start of the next
 /// <see cref="Present"/>. A steady frame allocates nothing. Call between raylib's begin and end of drawing, on the
 /// thread that owns the window.
@@ -28,6 +29,7 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     private RenderTexture2D target;
     private bool hasTarget;
     private bool blitMissing;
+    private bool presentedOnce;
     private PixelRect scissor;
     private bool blending;
 
@@ -48,10 +50,21 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     {
         FreePending();
         if (frame.Width <= 0 || frame.Height <= 0) return;
+        if (!presentedOnce)
+        {
+            // The first frame goes straight to the window: making the kept frame and the first copy cost the software
+            // renderer tens of milliseconds of set-up, which the second frame can pay instead of the start-up.
+            presentedOnce = true;
+            damage.Compare(last, frame);
+            Counts = (1, 0);
+            Redraw(frame, intoTarget: false);
+            return;
+        }
+
         if (!hasTarget || target.Texture.Width != frame.Width || target.Texture.Height != frame.Height)
         {
             if (hasTarget) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(frame.Width, frame.Height);
+            target = ColourOnly(frame.Width, frame.Height);
             hasTarget = target.Id != 0;
             last.Clear();
             if (!hasTarget)
@@ -63,7 +76,7 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
 
         damage.Compare(last, frame);
         Counts = (Counts.Frames + 1, Counts.Unchanged + (damage.Rectangles.Count == 0 ? 1 : 0));
-        if (damage.Rectangles.Count > 0) Redraw(frame);
+        if (damage.Rectangles.Count > 0) Redraw(frame, intoTarget: true);
         Copy(frame.Width, frame.Height);
         last.CopyFrom(frame);
     }
@@ -104,6 +117,22 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
         uploaded.Remove(texture);
     }
 
+    /// <summary>A render target with a colour texture and no depth buffer (2D drawing needs none; it would cost a window's worth of memory).</summary>
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        Rlgl.EnableFramebuffer(fbo);
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 } };
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return default;
+    }
+
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
@@ -112,9 +141,9 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
         while (toFree.TryDequeue(out uint id)) Rlgl.UnloadTexture(id);
     }
 
-    private void Redraw(RenderFrame frame)
+    private void Redraw(RenderFrame frame, bool intoTarget)
     {
-        Raylib.BeginTextureMode(target);
+        if (intoTarget) Raylib.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableScissorTest();
@@ -140,7 +169,7 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        if (intoTarget) Raylib.EndTextureMode();
     }
 
     private void SetState(PixelRect clip, bool blend, int height)

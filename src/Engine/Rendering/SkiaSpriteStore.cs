@@ -103,6 +103,16 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
         return sprite;
     }
 
+    /// <summary>Parses and rasterises a small built-in picture and throws it away: the first real sprite then finds the SVG reader ready.</summary>
+    internal void WarmUp()
+    {
+        const string Picture = """<svg xmlns="http://www.w3.org/2000/svg" width="16" height="16" data-border="4 4 4 4"><rect width="16" height="16" rx="4" fill="#FFFFFF"/><path d="M2 2 L14 8 L2 14 Z" stroke="#1D3557" stroke-width="2" fill="none"/></svg>""";
+        var source = OpenSvg("warm-up", System.Text.Encoding.UTF8.GetBytes(Picture));
+        if (source is null) return;
+        Rasterize("warm-up", source, 1f).Texture.Release();
+        source.Picture?.Dispose();
+    }
+
     /// <summary>Releases every cached sprite and forgets the parsed files.</summary>
     public void Clear()
     {

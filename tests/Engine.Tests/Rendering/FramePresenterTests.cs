@@ -32,7 +32,9 @@ public sealed class FramePresenterTests
         var player = new FramePresenter();
         try
         {
-            Raylib.UnloadImage(Frame(player, list, viewport));
+            // The first frame goes straight to the window; the kept copy starts with the second.
+            Present(player, list, viewport);
+            Present(player, list, viewport);
             Raylib.UnloadImage(Frame(player, list, viewport));
             long before = GC.GetAllocatedBytesForCurrentThread();
             var image = Frame(player, list, viewport);
@@ -61,7 +63,7 @@ public sealed class FramePresenterTests
 
             Assert.Equal(2, player.UploadedCount);
             sprite.Texture.Release();
-            Frame(player, list, viewport);
+            Present(player, list, viewport);
             Assert.Equal(1, player.UploadedCount);
         }
         finally
@@ -75,6 +77,12 @@ public sealed class FramePresenterTests
 
     private static Image Frame(FramePresenter player, DrawList list, Letterbox viewport)
     {
+        Present(player, list, viewport);
+        return player.Capture()!.Value;
+    }
+
+    private static void Present(FramePresenter player, DrawList list, Letterbox viewport)
+    {
         var frame = ReusedFrame;
         frame.Begin(300, 400, viewport, Color.Black);
         frame.AddDrawList(list);
@@ -82,7 +90,6 @@ public sealed class FramePresenterTests
         Raylib.BeginDrawing();
         player.Present(frame);
         Raylib.EndDrawing();
-        return player.Capture()!.Value;
     }
 
     private static Vector3 Rgb(Image image, int x, int y)
