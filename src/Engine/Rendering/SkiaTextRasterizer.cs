@@ -131,31 +131,16 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         }
 
         float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
-        var runFonts = new Dictionary<string, SKFont>(StringComparer.OrdinalIgnoreCase);
-        try
+        using var blobs = new SKTextBlobBuilder();
+        foreach (var run in layout.Runs)
         {
-            using var blobs = new SKTextBlobBuilder();
-            foreach (var run in layout.Runs)
-            {
-                if (!runFonts.TryGetValue(run.Family, out var font))
-                {
-                    font = engine.CreateFont(run.Family, size);
-                    if (font is null) continue;
-                    runFonts[run.Family] = font;
-                }
-
-                blobs.AddPositionedRun(run.Glyphs, font, run.Positions);
-            }
-
-            using var blob = blobs.Build();
-            var fill = Draw(layout, blob, 0);
-            var outline = request.Outline > 0 && float.IsFinite(request.Outline) ? Draw(layout, blob, request.Outline) : null;
-            return new TextImage(fill, outline, layout.Lines, layout.Padding);
+            if (engine.Font(run.Family, size) is { } font) blobs.AddPositionedRun(run.Glyphs, font, run.Positions);
         }
-        finally
-        {
-            foreach (var font in runFonts.Values) font.Dispose();
-        }
+
+        using var blob = blobs.Build();
+        var fill = Draw(layout, blob, 0);
+        var outline = request.Outline > 0 && float.IsFinite(request.Outline) ? Draw(layout, blob, request.Outline) : null;
+        return new TextImage(fill, outline, layout.Lines, layout.Padding);
     }
 
     private static Texture Draw(TextLayout layout, SKTextBlob? blob, float outline)
