@@ -9,7 +9,7 @@ alternately, five times each by default, under a private Xvfb display, and print
   * frames per second held over the steady frames;
   * start-up: from starting the process to its first presented frame, and the ratio;
   * peak resident memory of our process;
-  * managed bytes allocated per steady frame;
+  * managed bytes the frame loop (main thread) allocated per steady frame;
   * the share of steady frames presented from the kept frame (nothing redrawn).
 
 Both programs report their figures through the MATHDROP_FRAME_STATS file they are given. Needs Xvfb (or --display to

@@ -39,7 +39,7 @@ public static class Program
             if (frame == 1) firstFrame = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             if (frame == WarmUpFrames)
             {
-                bytesAtStart = GC.GetTotalAllocatedBytes(true);
+                bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                 cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
                 wall.Start();
             }
@@ -48,7 +48,7 @@ public static class Program
         int steady = frame - WarmUpFrames;
         if (statsFile is not null && steady > 0)
         {
-            long bytes = GC.GetTotalAllocatedBytes(true) - bytesAtStart;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
             File.WriteAllText(statsFile, string.Create(CultureInfo.InvariantCulture,
                 $"first_frame_unix_ms={firstFrame} frames={frame} steady_frames={steady} cpu_ms_per_frame={cpu / steady:0.000} " +

@@ -6,7 +6,8 @@ namespace MathDrop.Engine.Hosting;
 /// <summary>
 /// Frame-cost figures for the side-by-side benchmark, written when the environment variable
 /// <c>MATHDROP_FRAME_STATS</c> names a file: the wall-clock time of the first presented frame, and over the steady
-/// frames after the first <see cref="WarmUpFrames"/> the process CPU time and managed bytes allocated per frame, the
+/// frames after the first <see cref="WarmUpFrames"/> the process CPU time and the managed bytes the frame loop
+/// (the main thread) allocated per frame, the
 /// frame rate, and the peak resident memory. One line of <c>key=value</c> pairs. Main thread only.
 /// </summary>
 internal sealed class FrameStats
@@ -34,7 +35,7 @@ internal sealed class FrameStats
         if (frames == 1) firstFrameUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         if (frames != WarmUpFrames) return;
         // Bytes first: reading the CPU time allocates.
-        bytesAtStart = GC.GetTotalAllocatedBytes(true);
+        bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         wall.Start();
     }
@@ -43,7 +44,7 @@ internal sealed class FrameStats
     public void Write(int unchangedFrames)
     {
         int steady = frames - WarmUpFrames;
-        long bytes = GC.GetTotalAllocatedBytes(true) - bytesAtStart;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
         double seconds = wall.Elapsed.TotalSeconds;
         string line = string.Create(CultureInfo.InvariantCulture,
