@@ -30,6 +30,7 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     private bool hasTarget;
     private bool blitMissing;
     private bool presentedOnce;
+    private bool targetFailed;
     private PixelRect scissor;
     private bool blending;
 
@@ -61,17 +62,23 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
             return;
         }
 
-        if (!hasTarget || target.Texture.Width != frame.Width || target.Texture.Height != frame.Height)
+        if (!targetFailed && (!hasTarget || target.Texture.Width != frame.Width || target.Texture.Height != frame.Height))
         {
             if (hasTarget) Raylib.UnloadRenderTexture(target);
             target = ColourOnly(frame.Width, frame.Height);
             hasTarget = target.Id != 0;
+            targetFailed = !hasTarget;
             last.Clear();
-            if (!hasTarget)
-            {
-                Services.Log.Error($"No render texture of {frame.Width}x{frame.Height} for the frame");
-                return;
-            }
+            if (targetFailed) Services.Log.Error($"No render texture of {frame.Width}x{frame.Height} for the frame; every frame is drawn in full");
+        }
+
+        if (targetFailed)
+        {
+            // Without a kept copy the window still shows every frame, drawn from scratch.
+            damage.Compare(last, frame);
+            Counts = (Counts.Frames + 1, Counts.Unchanged);
+            Redraw(frame, intoTarget: false);
+            return;
         }
 
         damage.Compare(last, frame);
