@@ -45,20 +45,11 @@ public sealed class DesktopHost : GameHost
     /// <summary>Runs until the window closes (or the frame limit is reached); <paramref name="boot"/> builds the scene first.</summary>
     public void Run(Action<DesktopHost> boot)
     {
-        // Fonts and the picture reader get ready on a worker while the window and the audio device open.
-        var warmUp = Task.Run(RenderServices.WarmUp);
+        // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
+        RenderServices.StartWarmUp();
         OpenWindow();
         AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend();
         Vibration.Reset();
-        try
-        {
-            warmUp.Wait();
-        }
-        catch (AggregateException e)
-        {
-            Services.Log.Exception(e.InnerException ?? e);
-        }
-
         try
         {
             boot(this);
@@ -90,6 +81,7 @@ public sealed class DesktopHost : GameHost
     /// <inheritdoc />
     public override void Dispose()
     {
+        RenderServices.FinishWarmUp();
         base.Dispose();
         presenter.Dispose();
         AudioSystem.Backend.Dispose();
