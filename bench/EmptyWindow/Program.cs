@@ -39,8 +39,8 @@ public static class Program
             if (frame == 1) firstFrame = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             if (frame == WarmUpFrames)
             {
-                bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                 cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                 wall.Start();
             }
         }

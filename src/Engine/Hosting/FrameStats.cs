@@ -34,9 +34,9 @@ internal sealed class FrameStats
         frames++;
         if (frames == 1) firstFrameUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         if (frames != WarmUpFrames) return;
-        // Bytes first: reading the CPU time allocates.
-        bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        // The CPU time first: reading it allocates, and that should not count as the frames'.
         cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         wall.Start();
     }
 
