@@ -3,7 +3,6 @@ using MathDrop.Engine.Audio;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace MathDrop.Engine.Hosting;
 
@@ -14,9 +13,11 @@ namespace MathDrop.Engine.Hosting;
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
-    private static readonly Color Margin = new(0x1D, 0x35, 0x57, 0xFF);
+    private static readonly Core.Color Margin = Core.Color.Hex("#1D3557");
     private readonly DesktopOptions options;
     private readonly DesktopScreen screen = new();
+    private readonly RenderFrame frame = new();
+    private readonly FramePresenter presenter = new();
     private bool minimised;
     private bool focused = true;
 
@@ -48,6 +49,8 @@ public sealed class DesktopHost : GameHost
     /// <summary>Runs until the window closes (or the frame limit is reached); <paramref name="boot"/> builds the scene first.</summary>
     public void Run(Action<DesktopHost> boot)
     {
+        // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
+        RenderServices.StartWarmUp();
         OpenWindow();
         AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend();
         Vibration.Reset();
@@ -60,24 +63,24 @@ public sealed class DesktopHost : GameHost
             Services.Log.Exception(e);
         }
 
-        int frame = 0;
+        var stats = FrameStats.FromEnvironment();
+        int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             HandleWindowEvents();
             screen.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Frame(Raylib.GetFrameTime());
             AudioSystem.Backend.Update();
+            Draw();
+            stats?.FramePresented();
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Margin);
-            Renderer.Render(Scene, Vibration.Shift(screen.Viewport));
-            Raylib.EndDrawing();
             FrameDrawn?.Invoke();
 
-            frame++;
-            if (QuitRequested || options.Frames > 0 && frame >= options.Frames) break;
+            frames++;
+            if (QuitRequested || options.Frames > 0 && frames >= options.Frames) break;
         }
 
+        stats?.Write(presenter.Counts.Unchanged);
         if (options.Screenshot is not null) WriteScreenshot(options.Screenshot);
     }
 
@@ -87,7 +90,9 @@ public sealed class DesktopHost : GameHost
     /// <inheritdoc />
     public override void Dispose()
     {
+        RenderServices.FinishWarmUp();
         base.Dispose();
+        presenter.Dispose();
         AudioSystem.Backend.Dispose();
         AudioSystem.Backend = new SilentAudioBackend();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
@@ -96,7 +101,8 @@ public sealed class DesktopHost : GameHost
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: sprites and text carry their own soft edges, and solid quads get them when drawn.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "MathDrop");
         Raylib.SetExitKey(KeyboardKey.Null);
         var (width, height) = InitialSize();
@@ -155,12 +161,26 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    private static bool WriteScreenshot(string path)
+    /// <summary>
+    /// Builds the frame's commands (margin bars around the content area, shifted while a vibration shakes it, then the
+    /// renderer's) and presents them; a frame equal to the last is shown from the kept copy.
+    /// </summary>
+    private void Draw()
+    {
+        frame.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Vibration.Shift(screen.Viewport), Margin);
+        Renderer.Render(Scene, frame);
+        frame.End();
+        Raylib.BeginDrawing();
+        presenter.Present(frame);
+        Raylib.EndDrawing();
+    }
+
+    private bool WriteScreenshot(string path)
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
         if (dir is not null) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
+        var image = presenter.Capture() ?? Raylib.LoadImageFromScreen();
         try
         {
             if (Raylib.ExportImage(image, full)) return true;

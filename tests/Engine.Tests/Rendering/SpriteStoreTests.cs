@@ -42,11 +42,19 @@ public sealed class SpriteStoreTests : IDisposable
         var one = store.Get("box", 1f)!;
         var two = store.Get("box", 2f)!;
 
-        Assert.Equal((100, 50), (one.Texture.Width, one.Texture.Height));
-        Assert.Equal((200, 100), (two.Texture.Width, two.Texture.Height));
+        // The picture sits inside a clear margin, so its edges fade out when drawn rotated.
+        const int m = SkiaSpriteStore.Margin;
+        Assert.Equal((100 + 2 * m, 50 + 2 * m), (one.Texture.Width, one.Texture.Height));
+        Assert.Equal((200 + 2 * m, 100 + 2 * m), (two.Texture.Width, two.Texture.Height));
+        Assert.Equal(new System.Numerics.Vector2(200, 100), two.PictureTexels);
         Assert.Equal(new System.Numerics.Vector2(100, 50), two.Size);
         Assert.Equal(new System.Numerics.Vector4(10, 12, 10, 8), two.Border);
-        Assert.Equal(new byte[] { 255, 0, 0, 255 }, two.Texture.Pixels![..4]);
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, two.Texture.Pixels![..4]);
+        int inside = (m * two.Texture.Width + m) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, two.Texture.Pixels![inside..(inside + 4)]);
+        // A solid nine-slice picture has an opaque middle: at least the middle cell of the 2x texture.
+        var (left, top, right, bottom) = two.Texture.OpaqueTexels;
+        Assert.True(left <= m + 20 && top <= m + 16 && right >= m + 180 && bottom >= m + 76, $"{two.Texture.OpaqueTexels}");
         Assert.Same(two, store.Get("box", 2.05f));
         Assert.Empty(lines);
     }
@@ -66,10 +74,14 @@ public sealed class SpriteStoreTests : IDisposable
         var dot = store.Get("dot", 3f)!;
 
         Assert.Equal(new System.Numerics.Vector2(3, 2), dot.Size);
-        Assert.Equal((3, 2), (dot.Texture.Width, dot.Texture.Height));
+        Assert.Equal((3, 2), (dot.Texture.Width - 2 * dot.Margin, dot.Texture.Height - 2 * dot.Margin));
         Assert.Equal(new System.Numerics.Vector4(1, 0, 1, 0), dot.Border);
-        Assert.InRange(dot.Texture.Pixels![2], 126, 130);
-        Assert.Equal(128, dot.Texture.Pixels![3]);
+        int inside = (dot.Margin * dot.Texture.Width + dot.Margin) * 4;
+        Assert.InRange(dot.Texture.Pixels![inside + 2], 126, 130);
+        Assert.Equal(128, dot.Texture.Pixels![inside + 3]);
+        Assert.Equal(0, dot.Texture.Pixels![3]);
+        // Half-transparent everywhere: nothing may be drawn unblended.
+        Assert.Equal(default, dot.Texture.OpaqueTexels);
     }
 
     [Theory]

@@ -39,7 +39,14 @@ public sealed class ServicesGallery : Component
     protected override void Awake()
     {
         GameScene.Current ??= Node.Scene;
-        Text.DefaultFont = static () => FontLibrary.FamilyFor(LanguageManager.inst.languageType.ToString());
+        // Every label asks for the family each frame: look it up per language once instead of formatting the name.
+        var families = new string[Enum.GetValues<LanguageType>().Length];
+        foreach (var type in Enum.GetValues<LanguageType>()) families[(int)type] = FontLibrary.FamilyFor(type.ToString());
+        Text.DefaultFont = () =>
+        {
+            var language = LanguageManager.inst.languageType;
+            return (uint)language < (uint)families.Length ? families[(int)language] : FontLibrary.FamilyFor(language.ToString());
+        };
         var sound = SoundManager.inst;
         sound.Init(false);
         sound.IsOneToggle = true;
