@@ -1,6 +1,5 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Localization;
@@ -39,7 +38,7 @@ public sealed class ServicesGallery : Component
     protected override void Awake()
     {
         GameScene.Current ??= Node.Scene;
-        Text.DefaultFont = static () => FontLibrary.FamilyFor(LanguageManager.inst.languageType.ToString());
+        LanguageFont.Install();
         var sound = SoundManager.inst;
         sound.Init(false);
         sound.IsOneToggle = true;
