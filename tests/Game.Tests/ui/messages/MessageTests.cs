@@ -61,6 +61,37 @@ public sealed class MessageTests : WindowTest
     }
 
     [Fact]
+    public void One_back_key_press_either_opens_a_box_from_the_top_window_or_answers_the_box_never_both()
+    {
+        var poll = new Engine.Core.Node("Poll", Host.Scene.Root);
+        poll.SiblingIndex = 0;
+        poll.AddComponent<BackKeyPoll>();
+        var win = Make<AskingWindow>("Asking");
+        win.Ask = () => ShowBox();
+        win.Show();
+        ShowBox().btn2!.Press();
+        Host.RunFor(0.5);
+        pressed.Clear();
+
+        // The pooled box comes back awake: it must not take the press that opened it.
+        Host.Input.Tap(Key.Back);
+        Host.RunFor(0.5);
+        Assert.True(Messages.isShowingMsgBox);
+        Assert.Empty(pressed);
+
+        // A box without an out animation leaves the layer at once; the press it took must not reach the window too,
+        // even when the poll comes after the box in the frame.
+        Messages.FrontBox()!.tween = null;
+        poll.SetActive(false);
+        poll.SetActive(true);
+        Host.Step();
+        Host.Input.Tap(Key.Back);
+        Host.Step();
+        Assert.Equal(["right"], pressed);
+        Assert.Equal(1, win.Asks);
+    }
+
+    [Fact]
     public void A_tip_leaves_when_its_countdown_ends_at_the_fixed_step_rate_and_its_object_serves_the_next_tip()
     {
         Messages.ShowMessageTip("请输入合法的数字", 1.5f);
@@ -101,5 +132,23 @@ public sealed class MessageTests : WindowTest
         var list = new List<MessageTip>();
         Messages.parent!.GetComponentsInChildren(list, includeInactive: true);
         return list;
+    }
+
+    private sealed class BackKeyPoll : Engine.Core.Component
+    {
+        protected override void Update() => MathDrop.Game.Ui.Windows.WindowManager.inst.PollBackKey();
+    }
+
+    private sealed class AskingWindow : RecordingWindow
+    {
+        public Action? Ask;
+
+        public int Asks { get; private set; }
+
+        public override void DoPauseKey()
+        {
+            Asks++;
+            Ask?.Invoke();
+        }
     }
 }
