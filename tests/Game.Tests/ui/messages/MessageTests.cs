@@ -127,6 +127,23 @@ public sealed class MessageTests : WindowTest
         Assert.False(tips[1].Node.ActiveSelf);
     }
 
+    [Fact]
+    public void A_new_tip_takes_the_lowest_free_place_and_never_covers_a_tip_still_showing()
+    {
+        Messages.ShowMessageTip("one", 1f);
+        Messages.ShowMessageTip("two", 3f);
+        Host.RunFor(1.2);
+        Messages.ShowMessageTip("three", 1f);
+        Messages.ShowMessageTip("four", 1f);
+
+        var showing = TipNodes().Where(t => t.Node.ActiveSelf).ToList();
+        Assert.Equal(3, showing.Count);
+        var heights = showing.Select(t => t.Transform.AnchoredPosition.Y).Order().ToList();
+        Assert.Equal(MessageBoxManager.TipStep, heights[1] - heights[0], 0.01f);
+        Assert.Equal(MessageBoxManager.TipStep, heights[2] - heights[1], 0.01f);
+        Assert.Equal("three", showing.MinBy(t => t.Transform.AnchoredPosition.Y)!.txt!.Value);
+    }
+
     private List<MessageTip> TipNodes()
     {
         var list = new List<MessageTip>();
