@@ -61,6 +61,24 @@ public sealed class MessageTests : WindowTest
     }
 
     [Fact]
+    public void Enter_presses_the_left_button_even_after_the_last_box_was_answered_by_a_click_on_the_right()
+    {
+        var box = ShowBox();
+        Host.RunFor(0.3);
+        var right = box.btn2!.Transform;
+        var centre = System.Numerics.Vector2.Transform(right.Rect.Center, right.World);
+        Click(centre.X, centre.Y);
+        Assert.Equal(["right"], pressed);
+        Host.RunFor(0.5);
+        pressed.Clear();
+
+        Assert.Same(box, ShowBox());
+        Host.Input.Tap(Key.Enter);
+        Host.RunFor(0.5);
+        Assert.Equal(["left"], pressed);
+    }
+
+    [Fact]
     public void One_back_key_press_either_opens_a_box_from_the_top_window_or_answers_the_box_never_both()
     {
         var poll = new Engine.Core.Node("Poll", Host.Scene.Root);
