@@ -1,6 +1,5 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Localization;
@@ -39,14 +38,7 @@ public sealed class ServicesGallery : Component
     protected override void Awake()
     {
         GameScene.Current ??= Node.Scene;
-        // Every label asks for the family each frame: look it up per language once instead of formatting the name.
-        var families = new string[Enum.GetValues<LanguageType>().Length];
-        foreach (var type in Enum.GetValues<LanguageType>()) families[(int)type] = FontLibrary.FamilyFor(type.ToString());
-        Text.DefaultFont = () =>
-        {
-            var language = LanguageManager.inst.languageType;
-            return (uint)language < (uint)families.Length ? families[(int)language] : FontLibrary.FamilyFor(language.ToString());
-        };
+        LanguageFont.Install();
         var sound = SoundManager.inst;
         sound.Init(false);
         sound.IsOneToggle = true;

@@ -45,6 +45,10 @@ public sealed class MessageBox : Component
         isLeaving = false;
         Node.SetActive(true);
 
+        // The box takes Enter and the back key itself: a button left selected by an earlier click (on this pooled
+        // box, or on a window beneath) must not answer them first.
+        EventSystem.Current?.SetSelected(null);
+
         // A pooled box comes back faded out by its last out animation.
         tween?.tw_out?.ResetToFrom();
         tween?.PlayTweenIn();

@@ -84,13 +84,16 @@ public sealed class WindowManager : SingerObject<WindowManager>
 
     /// <summary>
     /// The back key was pressed: the top window gets <see cref="Window.DoPauseKey"/>, unless a message box is showing
-    /// (the box handles the key itself) or nothing is open. Returns whether a window got it.
+    /// (the box handles the key itself), a box took this frame's press, or nothing is open. Returns whether a window got it.
     /// </summary>
     public bool DeliverBackKey()
     {
-        if (MessageBoxManager.inst.isShowingMsgBox) return false;
+        // A box that answered this frame's press may already be back in its pool; one press does one thing.
+        var messages = MessageBoxManager.inst;
+        if (messages.isShowingMsgBox || messages.keyFrame == Time.FrameCount) return false;
         var top = topWindow;
         if (top is null) return false;
+        messages.keyFrame = Time.FrameCount;
         try
         {
             top.DoPauseKey();
