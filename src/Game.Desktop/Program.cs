@@ -19,20 +19,27 @@ public static class Program
             return 2;
         }
 
-        using var host = new DesktopHost(options);
         if (options.Gallery is { } page)
         {
-            host.Run(h =>
+            AnimationGallery.RegisterPage();
+            ServicesGallery.Register();
+            if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {
-                AnimationGallery.RegisterPage();
-                ServicesGallery.Register();
+                Console.Error.WriteLine($"No gallery page \"{page}\"; the pages are: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "(none, the widgets)" : n))}");
+                return 2;
+            }
+
+            using var galleryHost = new DesktopHost(options);
+            galleryHost.Run(h =>
+            {
                 GalleryPages.Open(page, h);
                 h.Renderer = new UiRenderer(new SkyBackground());
             });
-            return 0;
+            return galleryHost.ExitCode;
         }
 
+        using var host = new DesktopHost(options);
         host.Run(static _ => { });
-        return 0;
+        return host.ExitCode;
     }
 }

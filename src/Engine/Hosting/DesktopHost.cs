@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using Raylib_cs;
@@ -10,13 +12,17 @@ namespace MathDrop.Engine.Hosting;
 /// <summary>
 /// The frame loop in a raylib window titled "MathDrop": portrait 9:16 sized to fit the monitor, resizable with the
 /// content letterboxed, F11 for fullscreen, Escape delivered as the back key, 60 frames a second. Minimising and
-/// focus changes reach the pause and focus hooks; closing the window saves and quits cleanly.
+/// focus changes reach the pause and focus hooks; closing the window, SIGTERM, SIGINT or SIGHUP saves and quits
+/// cleanly. A changed preference is saved about a second after the change, off the frame path.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
     private static readonly Color Margin = new(0x1D, 0x35, 0x57, 0xFF);
     private readonly DesktopOptions options;
     private readonly DesktopScreen screen = new();
+    private readonly PreferenceAutosave autosave;
+    private readonly IDisposable signals;
+    private volatile bool closeRequested;
     private bool minimised;
     private bool focused = true;
 
@@ -24,11 +30,16 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
+
+        // From the start, so a signal during start-up also closes through the saving path.
+        signals = CloseOnSignals();
         var log = new Log(Console.Error);
         Services.Log = log;
         Services.Clock = new WallClock();
         Services.Random = new RandomSource();
-        Services.Preferences = new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
+        var preferences = new JsonFilePreferenceStore(PreferencePaths.Files, log);
+        autosave = new PreferenceAutosave(preferences);
+        Services.Preferences = preferences;
         Services.Http = new HttpService(log);
         Services.Screen = screen;
         Services.Language = new SystemLanguage();
@@ -41,10 +52,22 @@ public sealed class DesktopHost : GameHost
     /// <summary>What draws the content each frame; the plain sky until a UI renderer is set.</summary>
     public IRenderer Renderer { get; set; } = new SkyBackground();
 
+    /// <summary>What the program should exit with after <see cref="Run"/>: 0, or 3 when no window could be opened.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>The line printed when there is no display to open the window on.</summary>
+    public const string NoDisplayMessage = "no display: run it on a desktop, or under xvfb-run";
+
     /// <summary>Runs until the window closes (or the frame limit is reached); <paramref name="boot"/> builds the scene first.</summary>
     public void Run(Action<DesktopHost> boot)
     {
-        OpenWindow();
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            ExitCode = 3;
+            return;
+        }
+
         AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend();
         Vibration.Reset();
         try
@@ -57,12 +80,13 @@ public sealed class DesktopHost : GameHost
         }
 
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!closeRequested && !Raylib.WindowShouldClose())
         {
             HandleWindowEvents();
             screen.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Frame(Raylib.GetFrameTime());
             AudioSystem.Backend.Update();
+            autosave.Tick(Time.UnscaledTime);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Margin);
@@ -80,16 +104,51 @@ public sealed class DesktopHost : GameHost
     public override void Dispose()
     {
         base.Dispose();
+        signals.Dispose();
         AudioSystem.Backend.Dispose();
         AudioSystem.Backend = new SilentAudioBackend();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
-    private void OpenWindow()
+    // Each signal ends the loop at the next frame, so the normal close path saves.
+    private IDisposable CloseOnSignals()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    closeRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Windows has no SIGHUP; the window's own close still saves.
+            }
+        }
+
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> items) : IDisposable
+    {
+        public void Dispose() => items.ForEach(static r => r.Dispose());
+    }
+
+    // False when there is no display: raylib then returns without a window and any further call would crash.
+    private bool OpenWindow()
+    {
+        if (!DisplayProbe.Answers()) return false;
+
+        // The windowing library's own complaint about a display that does not answer is replaced by our one line.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "MathDrop");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         var (width, height) = InitialSize();
         Raylib.SetWindowSize(width, height);
@@ -100,6 +159,7 @@ public sealed class DesktopHost : GameHost
             Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
         screen.TargetFrameRate = 60;
         screen.Refresh(width, height);
+        return true;
     }
 
     private (int Width, int Height) InitialSize()
@@ -149,9 +209,19 @@ public sealed class DesktopHost : GameHost
 
     private static void WriteScreenshot(string path)
     {
-        string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir is not null) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is not null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Services.Log.Error($"Screenshot could not be written to {path} ({e.Message})");
+            return;
+        }
+
         var image = Raylib.LoadImageFromScreen();
         try
         {
