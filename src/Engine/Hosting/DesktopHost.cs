@@ -22,6 +22,7 @@ public sealed class DesktopHost : GameHost
     private readonly DesktopScreen screen = new();
     private readonly PreferenceAutosave autosave;
     private readonly IDisposable signals;
+    private readonly RaylibInput input;
     private volatile bool closeRequested;
     private bool minimised;
     private bool focused = true;
@@ -44,7 +45,7 @@ public sealed class DesktopHost : GameHost
         Services.Screen = screen;
         Services.Language = new SystemLanguage();
         Services.Urls = new DesktopUrlOpener();
-        Services.Input = new RaylibInput(screen);
+        Services.Input = input = new RaylibInput(screen);
         Services.Resources = new Resources(Resources.DefaultRoot, log);
         AudioClip.RegisterLoader(Services.Resources);
     }
@@ -105,6 +106,7 @@ public sealed class DesktopHost : GameHost
     {
         base.Dispose();
         signals.Dispose();
+        input.Dispose();
         AudioSystem.Backend.Dispose();
         AudioSystem.Backend = new SilentAudioBackend();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
@@ -182,7 +184,8 @@ public sealed class DesktopHost : GameHost
 
     private void HandleWindowEvents()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The last poll's presses, key queue included: a quick tap of F11 counts.
+        if (input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
         if (screen.OrientationPending)
         {

@@ -91,7 +91,8 @@ public sealed class ScrollRectTests
         ui.Host.Input.MoveMouse(new Vector2(200, 200));
         ui.Host.Input.Scroll(-3);
         ui.Host.Step();
-        Assert.Equal(180, content.AnchoredPosition.Y, 0);
+        // Three notches of three lines (180 units) each.
+        Assert.Equal(540, content.AnchoredPosition.Y, 0);
         ui.Host.Input.Scroll(10);
         ui.Host.Step();
         Assert.Equal(0, content.AnchoredPosition.Y, 0);
