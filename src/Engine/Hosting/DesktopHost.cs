@@ -69,7 +69,7 @@ public sealed class DesktopHost : GameHost
             return;
         }
 
-        AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend();
+        AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend { DeviceMissing = true };
         Vibration.Reset();
         try
         {
