@@ -116,7 +116,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
         try
         {
             byte[] ogg = clip.Data ?? File.ReadAllBytes(clip.FilePath!);
-            wav = OggDecoder.ToWav(ogg, AudioClip.MaxLength);
+            // The deadline follows the length the clip states, so a short effect can stall the frame for seconds at most.
+            wav = OggDecoder.ToWav(ogg, AudioClip.MaxLength, OggDecoder.Deadline(clip.Length));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -50,6 +50,17 @@ public sealed class OggDecoderTests
     }
 
     [Fact]
+    public void A_damaged_setup_header_that_sends_the_decoder_into_an_endless_loop_misses_its_deadline_and_is_refused()
+    {
+        // Found by fuzzing tone.ogg (page checksums repaired): one codebook byte changed, and the last page's position.
+        byte[] loops = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "loops.ogg"));
+
+        var e = Assert.Throws<InvalidDataException>(() => OggDecoder.ToWav(loops, AudioClip.MaxLength, TimeSpan.FromSeconds(1)));
+
+        Assert.Contains("did not finish", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_stream_longer_than_the_bound_is_refused_before_and_while_decoding()
     {
         var e = Assert.Throws<InvalidDataException>(() => OggDecoder.ToWav(Tone, 0.1));
