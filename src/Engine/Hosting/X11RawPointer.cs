@@ -34,6 +34,7 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
+            _ = XInitThreads();
             nint display = XOpenDisplay(0);
             if (display == 0) return null;
             int major = 2, minor = 2;
@@ -127,6 +128,9 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
         public int Detail;
         public int Flags;
     }
+
+    [LibraryImport(X11)]
+    private static partial int XInitThreads();
 
     [LibraryImport(X11)]
     private static partial nint XOpenDisplay(nint name);
