@@ -8,7 +8,26 @@ internal static class DesktopProgram
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the program with <paramref name="arguments"/>; returns its exit code and what it wrote to standard error.</summary>
-    public static (int ExitCode, string Errors) Run(TimeSpan timeout, params string[] arguments)
+    public static (int ExitCode, string Errors) Run(TimeSpan timeout, params string[] arguments) =>
+        Run(timeout, new Dictionary<string, string?>(), arguments);
+
+    /// <summary>Runs the program with <paramref name="environment"/> set (a null value removes the variable).</summary>
+    public static (int ExitCode, string Errors) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
+        using var process = Start(environment, arguments);
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+
+        return (process.ExitCode, errors.Result);
+    }
+
+    /// <summary>Starts the program; the caller reads its output and waits for it.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -20,17 +39,16 @@ internal static class DesktopProgram
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MathDrop.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         // Keep the run's preferences out of the user's own data folder.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "mathdrop-e2e-" + Environment.ProcessId);
-
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        start.Environment["XDG_DATA_HOME"] = DataHome;
+        foreach (var (name, value) in environment)
         {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
 
-        return (process.ExitCode, errors.Result);
+        return Process.Start(start)!;
     }
+
+    /// <summary>The XDG data folder the runs use instead of the user's own.</summary>
+    public static string DataHome { get; } = Path.Combine(Path.GetTempPath(), "mathdrop-e2e-" + Environment.ProcessId);
 }

@@ -7,7 +7,8 @@ namespace MathDrop.Engine.Platform;
 /// HTTP GET on one client shared by the whole process (no cookies, a 15 s limit per request including its body).
 /// A request runs on the thread pool; its result is handed to <see cref="MainThread.Post"/>, so the request's fields
 /// change, failures are logged at error level and the callback runs on the main thread at the next drain, between
-/// frames. Bodies larger than the cap fail without being read beyond it.
+/// frames. Bodies larger than the cap fail without being read beyond it; the buffer grows as bytes arrive, whatever
+/// length the server declares, and a declared length that is no whole number of bytes fails the request.
 /// </summary>
 public sealed class HttpService : IHttp
 {
@@ -97,11 +98,11 @@ public sealed class HttpService : IHttp
             int status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode) return new HttpOutcome(status, null, StatusText(response));
 
-            long? declared = response.Content.Headers.ContentLength;
+            if (!DeclaredLength(response, out long? declared)) return new HttpOutcome(status, null, "the response declares an invalid Content-Length");
             if (declared > MaxBodyBytes) return new HttpOutcome(status, null, TooLarge(declared.Value));
 
             using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            byte[]? bytes = await ReadCappedAsync(body, (int)(declared ?? 0), limit.Token).ConfigureAwait(false);
+            byte[]? bytes = await ReadCappedAsync(body, limit.Token).ConfigureAwait(false);
             return bytes is null ? new HttpOutcome(status, null, TooLarge(null)) : new HttpOutcome(status, bytes, null);
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
@@ -115,10 +116,25 @@ public sealed class HttpService : IHttp
         }
     }
 
-    // Null once the body passes the cap: at most the cap plus one buffer is ever held.
-    private async Task<byte[]?> ReadCappedAsync(Stream body, int expected, CancellationToken token)
+    // The raw header, as the typed one drops a value it cannot parse (such as "-5") and reads on to the end.
+    private static bool DeclaredLength(HttpResponseMessage response, out long? declared)
     {
-        using var buffer = new MemoryStream(expected);
+        declared = null;
+        if (!response.Content.Headers.NonValidated.TryGetValues("Content-Length", out var values)) return true;
+        foreach (string value in values)
+        {
+            if (!long.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long length)) return false;
+            if (declared is not null && declared != length) return false;
+            declared = length;
+        }
+
+        return true;
+    }
+
+    // Null once the body passes the cap: at most the cap plus one buffer is ever held, and only as bytes arrive.
+    private async Task<byte[]?> ReadCappedAsync(Stream body, CancellationToken token)
+    {
+        using var buffer = new MemoryStream();
         byte[] chunk = new byte[81920];
         int read;
         while ((read = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)

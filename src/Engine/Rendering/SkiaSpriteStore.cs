@@ -19,7 +19,10 @@ namespace MathDrop.Engine.Rendering;
 /// cap; evicted textures are released). Every texture holds its picture inside a clear margin of
 /// <see cref="Margin"/> pixels, so drawn edges stay soft at any angle; the opaque middle of a nine-slice picture is
 /// marked so it can be drawn without blending. A missing or undecodable file gives null and one error line, never an
-/// exception. Main thread only.
+/// exception. A sprite never reaches outside its own bytes: an SVG that refers to other files or the network, or nests
+/// deeper than 128 elements, is refused. A PNG or an SVG larger than 4096 pixels (layout units) on a side is refused;
+/// an SVG drawn so large that it would pass that size is rasterised at most 4096 pixels on its longer side. Borders
+/// must be finite and not negative. Main thread only.
 /// </summary>
 public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
 {
@@ -194,6 +197,12 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
                 return null;
             }
 
+            if (codec.Info.Width > MaxPixels || codec.Info.Height > MaxPixels)
+            {
+                log.Error($"Sprite \"{path}\" is {codec.Info.Width} x {codec.Info.Height} pixels; refused (at most {MaxPixels} on a side)");
+                return null;
+            }
+
             return new SpriteSource(null, bytes, new Vector2(codec.Info.Width, codec.Info.Height), ReadSidecarBorder(path, file + ".border"));
         }
         catch (Exception e)
@@ -205,12 +214,24 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
 
     private SpriteSource? OpenSvg(string path, byte[] bytes)
     {
+        if (SvgGuard.Check(bytes) is { } problem)
+        {
+            log.Error($"Sprite \"{path}\" is refused: {problem}");
+            return null;
+        }
+
         Vector4 border = ReadSvgBorder(path, bytes);
         using var svg = SKSvg.CreateFromStream(new MemoryStream(bytes));
         var picture = svg?.Picture;
         if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
         {
             log.Error($"Sprite \"{path}\" is not a readable SVG");
+            return null;
+        }
+
+        if (picture.CullRect.Width > MaxPixels || picture.CullRect.Height > MaxPixels)
+        {
+            log.Error($"Sprite \"{path}\" is {picture.CullRect.Width} x {picture.CullRect.Height} units; refused (at most {MaxPixels} on a side)");
             return null;
         }
 
@@ -251,7 +272,7 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
         if (parts.Length == 4)
         {
             bool ok = true;
-            for (int i = 0; i < 4; i++) ok &= float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && values[i] >= 0;
+            for (int i = 0; i < 4; i++) ok &= float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && float.IsFinite(values[i]) && values[i] >= 0;
             if (ok) return new Vector4(values[0], values[1], values[2], values[3]);
         }
 
@@ -261,6 +282,8 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
 
     private static Sprite Rasterize(string path, SpriteSource source, float scale)
     {
+        // Scaled down as a whole, so a sprite drawn huge keeps its shape.
+        scale = MathF.Min(scale, MaxPixels / MathF.Max(source.Size.X, source.Size.Y));
         int width = Math.Clamp((int)MathF.Ceiling(source.Size.X * scale - 0.01f), 1, MaxPixels);
         int height = Math.Clamp((int)MathF.Ceiling(source.Size.Y * scale - 0.01f), 1, MaxPixels);
         var info = new SKImageInfo(width + 2 * Margin, height + 2 * Margin, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Assets;
+using MathDrop.Engine.Audio;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
@@ -76,6 +77,9 @@ public sealed class ServicesGallery : Component
         lastPlaying = playing;
         lastLanguage = language;
         var texts = LanguageManager.inst;
-        MusicStatus.Value = texts.GetTxt("音乐") + ": " + (playing ? SoundManager.inst.bgm!.Clip?.Name : texts.GetTxt("关"));
+        string state = AudioSystem.Backend is SilentAudioBackend { DeviceMissing: true } ? texts.GetTxt("没有声音设备")
+            : playing ? SoundManager.inst.bgm!.Clip?.Name ?? string.Empty
+            : texts.GetTxt("关");
+        MusicStatus.Value = texts.GetTxt("音乐") + ": " + state;
     }
 }
