@@ -24,7 +24,7 @@ public sealed class ProgramFailureTests
         var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(60), "--gallery", "nope");
 
         Assert.Equal(2, exit);
-        Assert.Contains("animation, services", errors);
+        foreach (var known in (string[])["animation", "services", "windows", "play", "ads"]) Assert.Contains(known, errors);
     }
 
     [SkippableFact]

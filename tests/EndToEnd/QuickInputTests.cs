@@ -13,7 +13,7 @@ public sealed class QuickInputTests
         string data = Path.Combine(Path.GetTempPath(), $"mathdrop-quick-{Guid.NewGuid():N}");
         try
         {
-            using var program = DesktopProgram.Start(new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data }, "--gallery", "services", "--size", "540x960", "--frames", "360");
+            using var program = DesktopProgram.Start(new Dictionary<string, string?> { ["XDG_DATA_HOME"] = data }, "--gallery", "services", "--size", "540x960", "--frames", "720");
             var errors = program.StandardError.ReadToEndAsync();
             _ = program.StandardOutput.ReadToEndAsync();
 
