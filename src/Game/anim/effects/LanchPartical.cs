@@ -190,9 +190,9 @@ public sealed partial class LanchPartical : Component
                 p.isHide = false;
             }
 
-            // At 60 fps gravity takes its share of the speed before each move. Over a frame spanning any number of those
-            // frames the same sum is the speed times the frames, less the speed gravity takes this frame times
-            // (frames + 1) / 2: the 60 fps path exactly, also between its frames. At 60 fps it is the plain step.
+            // A 60 fps frame first takes its share of gravity from the speed, then moves by the speed. Summed over the
+            // 60 fps frames this frame spans, whole or not, that is the speed times those frames less this frame's loss
+            // of speed times (frames + 1) / 2; for a 60 fps frame itself, the plain step.
             float fall = dt * g;
             p.tf.LocalPosition += new Vector3(p.x * frames, p.y * frames - fall * (frames + 1f) * 0.5f, 0);
             p.y -= fall;
