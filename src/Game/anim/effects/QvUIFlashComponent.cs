@@ -28,7 +28,7 @@ public sealed class QvUIFlashComponent : Component
     public int curIndex;
     public float curSecond;
 
-    /// <summary>Whole counted frames of the current colour's turn that have passed (0 again when the next colour is due).</summary>
+    /// <summary>Whole counted frames since the current colour's turn began.</summary>
     public int curFrames;
 
     // The counted frames behind curFrames, fractions kept, and whether the next colour is due on the next frame.
