@@ -1,8 +1,6 @@
 using System.Net;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.StaticFiles;
-using Microsoft.Extensions.FileProviders;
-using Microsoft.Extensions.FileProviders.Physical;
 using Microsoft.Net.Http.Headers;
 
 namespace MathDrop.StudioServer;
@@ -10,7 +8,7 @@ namespace MathDrop.StudioServer;
 /// <summary>
 /// The studio's web server: the files of one folder, read-only, over plain HTTP. Only GET and HEAD of a file inside
 /// the folder, of a kind it knows (tables, pictures, pages), are answered; folders are never listed (a folder with an index.html shows that page), hidden and dot
-/// files are not served, and anything else is 404. Every answer carries its content type, validators (ETag,
+/// files and anything reached through a symbolic link are not served, and anything else is 404. Every answer carries its content type, validators (ETag,
 /// Last-Modified) and a Cache-Control header by kind of file.
 /// </summary>
 public static class StudioApp
@@ -45,8 +43,11 @@ public static class StudioApp
         });
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
+        // A start-up failure (the port is taken) is said in one line by the program; the host's own report is a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+
         var app = builder.Build();
-        var files = new PhysicalFileProvider(folder, ExclusionFilters.Sensitive);
+        var files = new StudioFiles(folder);
         app.Use(static async (context, next) =>
         {
             context.Response.Headers[HeaderNames.XContentTypeOptions] = "nosniff";

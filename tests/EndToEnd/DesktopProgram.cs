@@ -8,10 +8,30 @@ internal static class DesktopProgram
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the program with <paramref name="arguments"/>; returns its exit code and what it wrote to standard error.</summary>
-    public static (int ExitCode, string Errors) Run(TimeSpan timeout, params string[] arguments) => RunIn(null, timeout, arguments);
+    public static (int ExitCode, string Errors) Run(TimeSpan timeout, params string[] arguments) =>
+        Run(timeout, new Dictionary<string, string?>(), arguments);
 
-    /// <summary>As <see cref="Run"/>, with the program's data (preferences) under <paramref name="dataHome"/> instead of the test run's shared folder.</summary>
-    public static (int ExitCode, string Errors) RunIn(string? dataHome, TimeSpan timeout, params string[] arguments)
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with the program's data (preferences) under <paramref name="dataHome"/> instead of the test run's shared folder.</summary>
+    public static (int ExitCode, string Errors) RunIn(string? dataHome, TimeSpan timeout, params string[] arguments) =>
+        Run(timeout, dataHome is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Directory.CreateDirectory(dataHome).FullName }, arguments);
+
+    /// <summary>Runs the program with <paramref name="environment"/> set (a null value removes the variable).</summary>
+    public static (int ExitCode, string Errors) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
+        using var process = Start(environment, arguments);
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+
+        return (process.ExitCode, errors.Result);
+    }
+
+    /// <summary>Starts the program; the caller reads its output and waits for it.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -24,17 +44,16 @@ internal static class DesktopProgram
         foreach (var a in arguments) start.ArgumentList.Add(a);
         // Keep the run's preferences out of the user's own data folder.
         // The folder must exist: for a missing one the system reports no data folder and the program falls back to one beside itself.
-        start.Environment["XDG_DATA_HOME"] = Directory.CreateDirectory(dataHome ?? Path.Combine(Path.GetTempPath(), "mathdrop-e2e-" + Environment.ProcessId)).FullName;
-
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        start.Environment["XDG_DATA_HOME"] = Directory.CreateDirectory(DataHome).FullName;
+        foreach (var (name, value) in environment)
         {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
 
-        return (process.ExitCode, errors.Result);
+        return Process.Start(start)!;
     }
+
+    /// <summary>The XDG data folder the runs use instead of the user's own.</summary>
+    public static string DataHome { get; } = Path.Combine(Path.GetTempPath(), "mathdrop-e2e-" + Environment.ProcessId);
 }

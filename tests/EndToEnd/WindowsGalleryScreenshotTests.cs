@@ -11,7 +11,7 @@ public sealed class WindowsGalleryScreenshotTests
         Skip.IfNot(DesktopProgram.HasDisplay, "needs a display (run under xvfb-run)");
         string reference = Path.Combine(SourceFolder(), "Reference", "gallery-windows-540x960.png");
         string shot = Path.Combine(Path.GetTempPath(), $"mathdrop-gallery-windows-{Guid.NewGuid():N}.png");
-        var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(90), "--gallery", "windows", "--frames", "90", "--screenshot", shot, "--size", "540x960");
+        var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(90), "--gallery", "windows", "--lang", "EN", "--frames", "90", "--screenshot", shot, "--size", "540x960");
         Assert.True(exit == 0, errors);
         Assert.DoesNotContain("[Error]", errors);
         if (Environment.GetEnvironmentVariable("UPDATE_REFERENCE") == "1") File.Copy(shot, reference, overwrite: true);

@@ -14,6 +14,11 @@ public sealed class ServerTests : IAsyncLifetime
         StudioFolder.Write(root, "MerrowStudio/index.html", "<!DOCTYPE html><title>studio</title>");
         StudioFolder.Write(root, ".secret", "hidden");
         StudioFolder.Write(root, "tool.exe", "binary");
+        StudioFolder.Write(root, ".git/notes.txt", "hidden folder");
+        string outside = Path.Combine(Path.GetDirectoryName(root)!, "outside.txt");
+        File.CreateSymbolicLink(Path.Combine(root, "link.txt"), outside);
+        Directory.CreateSymbolicLink(Path.Combine(root, "up"), Path.GetDirectoryName(root)!);
+        File.CreateSymbolicLink(Path.Combine(root, "table/inside.txt"), Path.Combine(root, "table/Android/Google/NetParams.txt"));
     });
 
     public async Task DisposeAsync() => await studio.DisposeAsync();
@@ -52,6 +57,8 @@ public sealed class ServerTests : IAsyncLifetime
     [InlineData("GET", "missing.txt", HttpStatusCode.NotFound)]
     [InlineData("GET", ".secret", HttpStatusCode.NotFound)]
     [InlineData("GET", "tool.exe", HttpStatusCode.NotFound)]
+    [InlineData("GET", "table/inside.txt", HttpStatusCode.NotFound)]
+    [InlineData("GET", ".git/notes.txt", HttpStatusCode.NotFound)]
     [InlineData("HEAD", "table/Android/Google/NetParams.txt", HttpStatusCode.OK)]
     [InlineData("POST", "table/Android/Google/NetParams.txt", HttpStatusCode.MethodNotAllowed)]
     [InlineData("PUT", "new.txt", HttpStatusCode.MethodNotAllowed)]
@@ -79,6 +86,9 @@ public sealed class ServerTests : IAsyncLifetime
     [InlineData("/OUTSIDE_ABSOLUTE")]
     [InlineData("/file:OUTSIDE_ABSOLUTE")]
     [InlineData("http://127.0.0.1/../outside.txt")]
+    [InlineData("/link.txt")]
+    [InlineData("/up/outside.txt")]
+    [InlineData("/up/served/link.txt")]
     public async Task No_path_leaves_the_folder(string target)
     {
         string outside = Path.Combine(Path.GetDirectoryName(studio.Root)!, "outside.txt");

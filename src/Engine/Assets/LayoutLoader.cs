@@ -23,10 +23,14 @@ namespace MathDrop.Engine.Assets;
 /// "a|b|c"). A value "@A/B" refers to the node at that path from the top node (its own name may lead the path),
 /// "@A/B:Type" to a component there; a reference-typed member takes the first component of its type. A child element
 /// <c>&lt;Entry .../&gt;</c> of a component calls its method AddEntry with the attributes as arguments by parameter name.
+/// Member and method names match exactly (case counts). Nodes nest at most <see cref="MaxDepth"/> deep.
 /// A bad file logs an error naming the file and line and gives null.
 /// </summary>
 public static class LayoutLoader
 {
+    /// <summary>The deepest node nesting a layout may have (the top node is depth 1); deeper files are refused.</summary>
+    public const int MaxDepth = 128;
+
     private const string Extension = ".layout.xml";
 
     /// <summary>Registers the loader for <see cref="LayoutTemplate"/> with <paramref name="resources"/>.</summary>
@@ -86,6 +90,12 @@ public static class LayoutLoader
         {
             Services.Log.Error($"{file}({e.LineNumber}): {e.Message}");
         }
+        catch (Exception e) when (e is AmbiguousMatchException or ArgumentException or InvalidOperationException or NotSupportedException
+            or TargetInvocationException or MemberAccessException or InvalidCastException or OverflowException)
+        {
+            // Whatever a component does with its values is still a fault of this file, reported where the reader was.
+            Services.Log.Error($"{file}({reader.Line}): {(e as TargetInvocationException)?.InnerException?.Message ?? e.Message}");
+        }
 
         return null;
     }
@@ -93,12 +103,17 @@ public static class LayoutLoader
     private sealed class Reader(string file)
     {
         private readonly List<(int Line, Action<Node> Apply)> deferred = [];
+        private IXmlLineInfo? lineInfo;
+        private int deferredLine;
+
+        public int Line => deferredLine > 0 ? deferredLine : lineInfo?.LineNumber ?? 0;
 
         public Node Read(Stream stream)
         {
             var settings = new XmlReaderSettings { IgnoreComments = true, IgnoreWhitespace = true, DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
             using var xml = XmlReader.Create(stream, settings, file);
             var info = (IXmlLineInfo)xml;
+            lineInfo = info;
             xml.MoveToContent();
             if (xml.Name != "Layout") throw new LayoutException(info.LineNumber, $"the top element must be <Layout>, not <{xml.Name}>");
             Node? root = null;
@@ -110,13 +125,14 @@ public static class LayoutLoader
                     if (xml.NodeType != XmlNodeType.Element) throw new LayoutException(info.LineNumber, "unexpected text in <Layout>");
                     if (xml.Name != "Node") throw new LayoutException(info.LineNumber, $"<Layout> holds one <Node>, not <{xml.Name}>");
                     if (root is not null) throw new LayoutException(info.LineNumber, "<Layout> holds exactly one top <Node>");
-                    root = ReadNode(xml, info, null);
+                    root = ReadNode(xml, info, null, 1);
                 }
             }
 
             if (root is null) throw new LayoutException(info.LineNumber, "<Layout> has no <Node>");
             foreach (var (line, apply) in deferred)
             {
+                deferredLine = line;
                 try
                 {
                     apply(root);
@@ -134,9 +150,10 @@ public static class LayoutLoader
             return root;
         }
 
-        private Node ReadNode(XmlReader xml, IXmlLineInfo info, Node? parent)
+        private Node ReadNode(XmlReader xml, IXmlLineInfo info, Node? parent, int depth)
         {
             int line = info.LineNumber;
+            if (depth > MaxDepth) throw new LayoutException(line, $"nodes nest deeper than {MaxDepth} levels");
             string? name = xml.GetAttribute("Name") ?? xml.GetAttribute("name");
             if (string.IsNullOrWhiteSpace(name)) throw new LayoutException(line, "<Node> needs a Name");
             var node = new Node(name, parent);
@@ -188,7 +205,7 @@ public static class LayoutLoader
             while (xml.NodeType != XmlNodeType.EndElement)
             {
                 if (xml.NodeType != XmlNodeType.Element) throw new LayoutException(info.LineNumber, $"unexpected text in node \"{name}\"");
-                if (xml.Name == "Node") ReadNode(xml, info, node);
+                if (xml.Name == "Node") ReadNode(xml, info, node, depth + 1);
                 else ReadComponent(xml, info, node);
             }
 
@@ -276,7 +293,7 @@ public static class LayoutLoader
         private void SetMember(Component component, string member, string value, int line)
         {
             var type = component.GetType();
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.IgnoreCase;
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
             var property = type.GetProperty(member, flags);
             Type memberType;
             Action<object?> set;

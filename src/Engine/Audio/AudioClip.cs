@@ -5,11 +5,14 @@ namespace MathDrop.Engine.Audio;
 
 /// <summary>
 /// A piece of sound loaded by resource path: a WAV (PCM) or OGG Vorbis file, or the same bytes held in memory.
-/// Only the header is read when loading; the backend decodes the samples the first time the clip plays. Clips are
-/// shared, immutable and kept for the run.
+/// Only the header is read when loading; the backend decodes the samples the first time the clip plays. A clip
+/// longer than <see cref="MaxLength"/> is refused. Clips are shared, immutable and kept for the run.
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>The longest clip accepted, in seconds (10 minutes).</summary>
+    public const double MaxLength = 600;
+
     private static readonly string[] Extensions = [".wav", ".ogg"];
 
     private AudioClip(string name, AudioFormat format, double length, int sampleRate, int channels, string? filePath, byte[]? data)
@@ -85,6 +88,12 @@ public sealed class AudioClip
         if (!AudioHeader.TryRead(bytes, out var info, out string? problem))
         {
             Services.Log.Error($"Audio clip \"{name}\" is not a playable WAV or OGG file: {problem}");
+            return null;
+        }
+
+        if (!(info.Length <= MaxLength))
+        {
+            Services.Log.Error(FormattableString.Invariant($"Audio clip \"{name}\" claims {info.Length:0} s; refused (at most {MaxLength:0} s)"));
             return null;
         }
 

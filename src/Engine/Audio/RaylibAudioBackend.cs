@@ -7,11 +7,14 @@ namespace MathDrop.Engine.Audio;
 /// <summary>
 /// Sound on the real audio device through raylib. Effects are decoded once per clip into memory and every voice
 /// plays its own alias of that data, so the same clip can sound several times at once; looping clips are streamed
-/// per voice and refilled by <see cref="Update"/>. Main thread only.
+/// per voice and refilled by <see cref="Update"/>. OGG Vorbis is decoded to PCM by our own managed decoder
+/// (<see cref="OggDecoder"/>) before the device sees it; a file that does not decode is an error line and silence.
+/// Main thread only.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, byte[]?> decoded = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibVoice> voices = [];
     private readonly ILog log;
     private bool disposed;
@@ -70,6 +73,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
 
         sounds.Clear();
+        decoded.Clear();
         Raylib.CloseAudioDevice();
     }
 
@@ -79,19 +83,21 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             sound = LoadSound(clip);
             sounds[clip] = sound;
-            if (!Raylib.IsSoundValid(sound)) log.Error($"Audio clip \"{clip.Name}\" could not be decoded");
+            if (!Raylib.IsSoundValid(sound) && !FailedToDecode(clip)) log.Error($"Audio clip \"{clip.Name}\" could not be decoded");
         }
 
         return Raylib.IsSoundValid(sound);
     }
 
-    private static unsafe Sound LoadSound(AudioClip clip)
+    private unsafe Sound LoadSound(AudioClip clip)
     {
-        if (clip.FilePath is not null) return Raylib.LoadSound(clip.FilePath);
-        fixed (byte* ext = Extension(clip))
-        fixed (byte* data = clip.Data)
+        if (clip.Format == AudioFormat.Wav && clip.FilePath is not null) return Raylib.LoadSound(clip.FilePath);
+        byte[]? wav = Pcm(clip);
+        if (wav is null) return default;
+        fixed (byte* ext = ".wav\0"u8)
+        fixed (byte* data = wav)
         {
-            var wave = Raylib.LoadWaveFromMemory((sbyte*)ext, data, clip.Data!.Length);
+            var wave = Raylib.LoadWaveFromMemory((sbyte*)ext, data, wav.Length);
             if (!Raylib.IsWaveValid(wave)) return default;
             var sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
@@ -99,7 +105,28 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    private static ReadOnlySpan<byte> Extension(AudioClip clip) => clip.Format == AudioFormat.Ogg ? ".ogg\0"u8 : ".wav\0"u8;
+    private bool FailedToDecode(AudioClip clip) => decoded.TryGetValue(clip, out var wav) && wav is null;
+
+    // The clip as WAV bytes: its own for a WAV held in memory, decoded once for an OGG; null (logged) when it does not decode.
+    private byte[]? Pcm(AudioClip clip)
+    {
+        if (clip.Format == AudioFormat.Wav && clip.Data is not null) return clip.Data;
+        if (decoded.TryGetValue(clip, out var known)) return known;
+        byte[]? wav = null;
+        try
+        {
+            byte[] ogg = clip.Data ?? File.ReadAllBytes(clip.FilePath!);
+            // The deadline follows the length the clip states, so a short effect can stall the frame for seconds at most.
+            wav = OggDecoder.ToWav(ogg, AudioClip.MaxLength, OggDecoder.Deadline(clip.Length));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Audio clip \"{clip.Name}\" could not be decoded: {e.Message}");
+        }
+
+        decoded[clip] = wav;
+        return wav;
+    }
 
     private sealed class RaylibVoice(RaylibAudioBackend backend) : IAudioVoice
     {
@@ -125,7 +152,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             {
                 if (!streams.TryGetValue(clip, out var stream))
                 {
-                    stream = MusicStream.Open(clip, backend.log);
+                    stream = MusicStream.Open(clip, backend);
                     streams[clip] = stream;
                 }
 
@@ -216,25 +243,25 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
         public bool Valid => Raylib.IsMusicValid(Music);
 
-        public static unsafe MusicStream Open(AudioClip clip, ILog log)
+        public static unsafe MusicStream Open(AudioClip clip, RaylibAudioBackend backend)
         {
-            Music music;
+            Music music = default;
             var pin = default(GCHandle);
-            if (clip.FilePath is not null)
+            if (clip.Format == AudioFormat.Wav && clip.FilePath is not null)
             {
                 music = Raylib.LoadMusicStream(clip.FilePath);
             }
-            else
+            else if (backend.Pcm(clip) is { } wav)
             {
-                pin = GCHandle.Alloc(clip.Data!, GCHandleType.Pinned);
-                fixed (byte* ext = Extension(clip))
+                pin = GCHandle.Alloc(wav, GCHandleType.Pinned);
+                fixed (byte* ext = ".wav\0"u8)
                 {
-                    music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, (byte*)pin.AddrOfPinnedObject(), clip.Data!.Length);
+                    music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, (byte*)pin.AddrOfPinnedObject(), wav.Length);
                 }
             }
 
             if (Raylib.IsMusicValid(music)) music.Looping = true;
-            else log.Error($"Audio clip \"{clip.Name}\" could not be streamed");
+            else if (!backend.FailedToDecode(clip)) backend.log.Error($"Audio clip \"{clip.Name}\" could not be streamed");
             return new MusicStream(music, pin);
         }
 

@@ -18,6 +18,12 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <inheritdoc />
     public bool IsDevice => false;
 
+    /// <summary>
+    /// True when this backend plays because the machine has no audio device (the desktop host sets it), so pages can
+    /// say so; false when it stands in for a device on purpose (the headless host, tests).
+    /// </summary>
+    public bool DeviceMissing { get; init; }
+
     /// <summary>Voices created so far.</summary>
     public int VoiceCount { get; private set; }
 

@@ -1,22 +1,30 @@
+using System.Runtime.InteropServices;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace MathDrop.Engine.Hosting;
 
 /// <summary>
 /// The frame loop in a raylib window titled "MathDrop": portrait 9:16 sized to fit the monitor, resizable with the
 /// content letterboxed, F11 for fullscreen, Escape delivered as the back key, 60 frames a second. Minimising and
-/// focus changes reach the pause and focus hooks; closing the window saves and quits cleanly.
+/// focus changes reach the pause and focus hooks; closing the window, SIGTERM, SIGINT or SIGHUP saves and quits
+/// cleanly. A changed preference is saved about a second after the change, off the frame path.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
-    private static readonly Color Margin = new(0x1D, 0x35, 0x57, 0xFF);
+    private static readonly Core.Color Margin = Core.Color.Hex("#1D3557");
     private readonly DesktopOptions options;
     private readonly DesktopScreen screen = new();
+    private readonly RenderFrame frame = new();
+    private readonly FramePresenter presenter = new();
+    private readonly PreferenceAutosave autosave;
+    private readonly IDisposable signals;
+    private readonly RaylibInput input;
+    private volatile bool closeRequested;
     private bool minimised;
     private bool focused = true;
 
@@ -24,18 +32,23 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(DesktopOptions options)
     {
         this.options = options;
+
+        // From the start, so a signal during start-up also closes through the saving path.
+        signals = CloseOnSignals();
         var log = new Log(Console.Error);
         Services.Log = log;
         Services.Clock = new WallClock();
         Services.Random = new RandomSource();
-        Services.Preferences = new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
+        var preferences = new JsonFilePreferenceStore(PreferencePaths.Files, log);
+        autosave = new PreferenceAutosave(preferences);
+        Services.Preferences = preferences;
         Services.Http = new HttpService(log);
         Services.Screen = screen;
         Services.Language = new SystemLanguage();
         Services.Urls = new DesktopUrlOpener();
         Services.Files = new FolderDataFiles(PreferencePaths.DataFolder);
         Services.Clipboard = new RaylibClipboard();
-        Services.Input = new RaylibInput(screen);
+        Services.Input = input = new RaylibInput(screen);
         Services.Resources = new Resources(Resources.DefaultRoot, log);
         AudioClip.RegisterLoader(Services.Resources);
     }
@@ -46,11 +59,25 @@ public sealed class DesktopHost : GameHost
     /// <summary>Runs after each frame is drawn and shown; a screenshot taken here holds that frame.</summary>
     public event Action? FrameDrawn;
 
+    /// <summary>What the program should exit with after <see cref="Run"/>: 0, or 3 when no window could be opened.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>The line printed when there is no display to open the window on.</summary>
+    public const string NoDisplayMessage = "no display: run it on a desktop, or under xvfb-run";
+
     /// <summary>Runs until the window closes (or the frame limit is reached); <paramref name="boot"/> builds the scene first.</summary>
     public void Run(Action<DesktopHost> boot)
     {
-        OpenWindow();
-        AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend();
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            ExitCode = 3;
+            return;
+        }
+
+        // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
+        RenderServices.StartWarmUp();
+        AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend { DeviceMissing = true };
         Vibration.Reset();
         try
         {
@@ -61,24 +88,25 @@ public sealed class DesktopHost : GameHost
             Services.Log.Exception(e);
         }
 
-        int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        var stats = FrameStats.FromEnvironment();
+        int frames = 0;
+        while (!closeRequested && !Raylib.WindowShouldClose())
         {
             HandleWindowEvents();
             screen.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Frame(Raylib.GetFrameTime());
             AudioSystem.Backend.Update();
+            autosave.Tick(Time.UnscaledTime);
+            Draw();
+            stats?.FramePresented();
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Margin);
-            Renderer.Render(Scene, Vibration.Shift(screen.Viewport));
-            Raylib.EndDrawing();
             FrameDrawn?.Invoke();
 
-            frame++;
-            if (QuitRequested || options.Frames > 0 && frame >= options.Frames) break;
+            frames++;
+            if (QuitRequested || options.Frames > 0 && frames >= options.Frames) break;
         }
 
+        stats?.Write(presenter.Counts.Unchanged);
         if (options.Screenshot is not null) WriteScreenshot(options.Screenshot);
     }
 
@@ -88,18 +116,57 @@ public sealed class DesktopHost : GameHost
     /// <inheritdoc />
     public override void Dispose()
     {
+        RenderServices.FinishWarmUp();
         base.Dispose();
         screen.ScreenSaver.Dispose();
+        presenter.Dispose();
+        signals.Dispose();
+        input.Dispose();
         AudioSystem.Backend.Dispose();
         AudioSystem.Backend = new SilentAudioBackend();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
-    private void OpenWindow()
+    // Each signal ends the loop at the next frame, so the normal close path saves.
+    private IDisposable CloseOnSignals()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    closeRequested = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Windows has no SIGHUP; the window's own close still saves.
+            }
+        }
+
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> items) : IDisposable
+    {
+        public void Dispose() => items.ForEach(static r => r.Dispose());
+    }
+
+    // False when there is no display: raylib then returns without a window and any further call would crash.
+    private bool OpenWindow()
+    {
+        if (!DisplayProbe.Answers()) return false;
+
+        // The windowing library's own complaint about a display that does not answer is replaced by our one line.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // No multisampling: sprites and text carry their own soft edges, and solid quads get them when drawn.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "MathDrop");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         var (width, height) = InitialSize();
         Raylib.SetWindowSize(width, height);
@@ -110,6 +177,7 @@ public sealed class DesktopHost : GameHost
             Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
         screen.TargetFrameRate = 60;
         screen.Refresh(width, height);
+        return true;
     }
 
     private (int Width, int Height) InitialSize()
@@ -132,7 +200,8 @@ public sealed class DesktopHost : GameHost
 
     private void HandleWindowEvents()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The last poll's presses, key queue included: a quick tap of F11 counts.
+        if (input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
         if (screen.OrientationPending)
         {
@@ -157,12 +226,36 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    private static bool WriteScreenshot(string path)
+    /// <summary>
+    /// Builds the frame's commands (margin bars around the content area, shifted while a vibration shakes it, then the
+    /// renderer's) and presents them; a frame equal to the last is shown from the kept copy.
+    /// </summary>
+    private void Draw()
     {
-        string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir is not null) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
+        frame.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Vibration.Shift(screen.Viewport), Margin);
+        Renderer.Render(Scene, frame);
+        frame.End();
+        Raylib.BeginDrawing();
+        presenter.Present(frame);
+        Raylib.EndDrawing();
+    }
+
+    private bool WriteScreenshot(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is not null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Services.Log.Error($"Screenshot could not be written to {path} ({e.Message})");
+            return false;
+        }
+
+        var image = presenter.Capture() ?? Raylib.LoadImageFromScreen();
         try
         {
             if (Raylib.ExportImage(image, full)) return true;

@@ -4,8 +4,13 @@ using Raylib_cs;
 
 namespace MathDrop.Engine.Hosting;
 
-/// <summary>Mouse, touch and keyboard from the raylib window, in content pixels with y up.</summary>
-internal sealed class RaylibInput : IInput
+/// <summary>
+/// Mouse, touch and keyboard from the raylib window, in content pixels with y up. Keys come from the window's key
+/// queue as well as its state, so a key pressed and released within one frame counts. Under X the mouse's own
+/// presses, releases and wheel notches are counted as well (<see cref="X11RawPointer"/>), so a click within one frame
+/// still arrives (pressed in this frame, released in the next) and every wheel notch adds up.
+/// </summary>
+internal sealed class RaylibInput : IInput, IDisposable
 {
     private static readonly (Key Key, KeyboardKey[] Raw)[] KeyMap =
     [
@@ -45,8 +50,10 @@ internal sealed class RaylibInput : IInput
     private readonly char[] typed = new char[64];
     private readonly bool[] queuedPresses = new bool[400];
     private readonly bool[] touchWasDown = new bool[10];
+    private readonly MouseButtonTracker mouse = new();
+    private X11RawPointer? raw;
+    private bool rawTried;
     private int typedLength;
-    private bool mouseWasDown;
 
     public RaylibInput(DesktopScreen screen) => this.screen = screen;
 
@@ -90,17 +97,24 @@ internal sealed class RaylibInput : IInput
             if (typedLength < typed.Length && c <= char.MaxValue) typed[typedLength++] = (char)c;
         }
 
-        Wheel = Raylib.GetMouseWheelMove();
+        if (!rawTried)
+        {
+            rawTried = true;
+            raw = X11RawPointer.TryOpen();
+        }
+
+        int presses = 0, releases = 0, notches = 0;
+        raw?.Drain(Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), ref presses, ref releases, ref notches);
+        Wheel = notches != 0 ? notches : Raylib.GetMouseWheelMove();
 
         int count = 0;
         int touches = Raylib.GetTouchPointCount();
-        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (mouseDown, wentDown, wentUp) = mouse.Step(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
         if (touches == 0 || !screen.MultiTouchEnabled)
         {
-            pointers[count++] = new Pointer(-1, ToContent(Raylib.GetMousePosition()), mouseDown, mouseDown && !mouseWasDown, !mouseDown && mouseWasDown);
+            pointers[count++] = new Pointer(-1, ToContent(Raylib.GetMousePosition()), mouseDown, wentDown, wentUp);
         }
 
-        mouseWasDown = mouseDown;
         if (screen.MultiTouchEnabled)
         {
             for (int i = 0; i < Math.Min(touches, touchWasDown.Length); i++)
@@ -115,6 +129,12 @@ internal sealed class RaylibInput : IInput
         }
 
         PointerCount = count;
+    }
+
+    public void Dispose()
+    {
+        raw?.Dispose();
+        raw = null;
     }
 
     private Vector2 ToContent(Vector2 window)

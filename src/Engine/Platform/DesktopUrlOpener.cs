@@ -34,7 +34,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
     {
         if (!UrlPolicy.IsAllowed(url))
         {
-            Log.Error($"Refused to open \"{url}\": only http, https and mailto addresses are opened");
+            Log.Error($"Refused to open \"{url}\": only http, https and mailto addresses (without attachments) are opened");
             return false;
         }
 

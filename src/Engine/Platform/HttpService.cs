@@ -7,7 +7,8 @@ namespace MathDrop.Engine.Platform;
 /// HTTP GET on one client shared by the whole process (no cookies, a 15 s limit per request including its body).
 /// A request runs on the thread pool; its result is handed to <see cref="MainThread.Post"/>, so the request's fields
 /// change, failures are logged at error level and the callback runs on the main thread at the next drain, between
-/// frames. Bodies larger than the cap fail without being read beyond it.
+/// frames. Bodies larger than the cap fail without being read beyond it; the buffer grows as bytes arrive, whatever
+/// length the server declares, and a declared length that is no whole number of bytes fails the request.
 /// </summary>
 public sealed class HttpService : IHttp
 {
@@ -31,6 +32,7 @@ public sealed class HttpService : IHttp
 
     private readonly ILog log;
     private readonly TimeSpan timeout;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     /// <summary>A service whose bodies are capped at <paramref name="maxBodyBytes"/> (at most <see cref="Array.MaxLength"/>), logging to <paramref name="log"/>.</summary>
     public HttpService(ILog log, long maxBodyBytes = 16 * 1024 * 1024)
@@ -67,9 +69,25 @@ public sealed class HttpService : IHttp
     private void Deliver(HttpRequest request, Action<HttpRequest>? onDone, HttpOutcome outcome) => MainThread.Post(() =>
     {
         request.Complete(outcome.Status, outcome.Body, outcome.Error);
-        if (outcome.Error is not null) log.Error($"HTTP GET \"{request.Url}\" failed: {outcome.Error}");
+        Report(request.Url, outcome);
         onDone?.Invoke(request);
     });
+
+    // A server that is away fails every request with the same words: each cause is logged once, the first time, until
+    // its host answers again. The cause is the host and error for a transport failure, the address and error for an
+    // error status (another missing file is news). Main thread only.
+    private void Report(string url, HttpOutcome outcome)
+    {
+        string host = Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Authority + "\n" : "\n";
+        if (outcome.Error is null)
+        {
+            reported.RemoveWhere(cause => cause.StartsWith(host, StringComparison.Ordinal));
+            return;
+        }
+
+        string where = outcome.Status == 0 && uri is not null ? string.Empty : url;
+        if (reported.Add(host + where + "\n" + outcome.Error)) log.Error($"HTTP GET \"{url}\" failed: {outcome.Error}");
+    }
 
     private async Task<HttpOutcome> FetchAsync(Uri uri)
     {
@@ -80,11 +98,11 @@ public sealed class HttpService : IHttp
             int status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode) return new HttpOutcome(status, null, StatusText(response));
 
-            long? declared = response.Content.Headers.ContentLength;
+            if (!DeclaredLength(response, out long? declared)) return new HttpOutcome(status, null, "the response declares an invalid Content-Length");
             if (declared > MaxBodyBytes) return new HttpOutcome(status, null, TooLarge(declared.Value));
 
             using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            byte[]? bytes = await ReadCappedAsync(body, (int)(declared ?? 0), limit.Token).ConfigureAwait(false);
+            byte[]? bytes = await ReadCappedAsync(body, limit.Token).ConfigureAwait(false);
             return bytes is null ? new HttpOutcome(status, null, TooLarge(null)) : new HttpOutcome(status, bytes, null);
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
@@ -98,10 +116,25 @@ public sealed class HttpService : IHttp
         }
     }
 
-    // Null once the body passes the cap: at most the cap plus one buffer is ever held.
-    private async Task<byte[]?> ReadCappedAsync(Stream body, int expected, CancellationToken token)
+    // The raw header, as the typed one drops a value it cannot parse (such as "-5") and reads on to the end.
+    private static bool DeclaredLength(HttpResponseMessage response, out long? declared)
     {
-        using var buffer = new MemoryStream(expected);
+        declared = null;
+        if (!response.Content.Headers.NonValidated.TryGetValues("Content-Length", out var values)) return true;
+        foreach (string value in values)
+        {
+            if (!long.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long length)) return false;
+            if (declared is not null && declared != length) return false;
+            declared = length;
+        }
+
+        return true;
+    }
+
+    // Null once the body passes the cap: at most the cap plus one buffer is ever held, and only as bytes arrive.
+    private async Task<byte[]?> ReadCappedAsync(Stream body, CancellationToken token)
+    {
+        using var buffer = new MemoryStream();
         byte[] chunk = new byte[81920];
         int read;
         while ((read = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)

@@ -10,38 +10,65 @@ namespace MathDrop.Engine.Platform;
 ///   "strings": { "_languageType": "zh-Hans" } }
 /// </code>
 /// Floats are written in their shortest round-trip form; NaN and the infinities, which JSON numbers cannot hold,
-/// as the strings "NaN", "Infinity" and "-Infinity". Unknown sections are ignored; a section that is not an object
-/// or a value of the wrong type makes the whole file corrupt.
+/// as the strings "NaN", "Infinity" and "-Infinity". Unknown sections are ignored; a section that is not an object,
+/// a value of the wrong type, or text that is not valid UTF-8 or UTF-16 makes the whole file corrupt.
 /// <para>
-/// Loaded once, at construction: from the file; when it is missing or corrupt, from the backup beside it
-/// (<see cref="BackupPath"/>); otherwise empty. Each fallback writes an error line naming the file; only a first
-/// run (neither file there) is silent. A temp file left by a crash (<see cref="TempPath"/>) is never read and is
+/// The store is given its possible files in order of preference (the user's data folder first, then fallbacks). At
+/// construction it picks the first whose folder can be written and whose path is not a folder, and logs which one
+/// when there was a choice. It loads from that file; when it is missing or corrupt, from the backup beside it
+/// (<see cref="BackupPath"/>); when the chosen place holds neither, from an earlier place that can still be read
+/// (a read-only home); otherwise it starts empty. Each fallback writes one error line naming the file; only a first
+/// run (no file anywhere) is silent. A temp file left by a crash (<see cref="TempPath"/>) is never read and is
 /// removed.
 /// </para>
 /// <para>
-/// <see cref="Save"/> writes the temp file in the same folder, flushes it to the disk, then swaps it in for the
-/// file and keeps the previous file as the backup, so at every moment at least one complete copy is on the disk.
-/// It does nothing when nothing changed, never throws, and after a failure keeps the values in memory and tries
-/// again at the next save. Main thread only.
+/// A save writes the temp file in the same folder, flushes it to the disk, then swaps it in for the file and keeps
+/// the previous file as the backup, so at every moment at least one complete copy is on the disk. A save that fails
+/// moves on to the next place in the list; a place that fails is logged once, not at every save. When no place
+/// takes the file the values stay in memory and the next save tries again. Saving never throws.
+/// </para>
+/// <para>
+/// Values are read and changed on the main thread. <see cref="Save"/> writes on the calling thread;
+/// <see cref="SaveInBackground"/> takes a copy of the values and writes it on a worker thread, so the frame does no
+/// file work. Writes never overlap.
 /// </para>
 /// </summary>
 public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 {
     private readonly ILog log;
+    private readonly string[] places;
+    private readonly bool[] failureLogged;
+    private readonly object diskLock = new();
+    private Task background = Task.CompletedTask;
+    private volatile bool backgroundFailed;
+    private volatile int target;
 
     // The file found at start-up held no valid preferences; it must not become the backup of the next save.
     private bool fileCorrupt;
 
-    /// <summary>Preferences in <paramref name="filePath"/>; reads the file (or its backup) now and logs to <paramref name="log"/>.</summary>
+    /// <summary>Preferences in <paramref name="filePath"/> alone; reads the file (or its backup) now and logs to <paramref name="log"/>.</summary>
     public JsonFilePreferenceStore(string filePath, ILog log)
+        : this([filePath], log)
     {
-        FilePath = Path.GetFullPath(filePath);
-        this.log = log;
-        Load();
     }
 
-    /// <summary>The preference file (an absolute path).</summary>
-    public string FilePath { get; }
+    /// <summary>
+    /// Preferences in the first usable of <paramref name="filePaths"/> (tried in order, at least one); reads them now
+    /// and logs to <paramref name="log"/>.
+    /// </summary>
+    public JsonFilePreferenceStore(IReadOnlyList<string> filePaths, ILog log)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(filePaths.Count);
+        places = [.. filePaths.Select(Path.GetFullPath)];
+        failureLogged = new bool[places.Length];
+        this.log = log;
+        target = ChoosePlace();
+        Load();
+        if (places.Length > 1) log.Info($"Preferences are kept in \"{Path.GetDirectoryName(FilePath)}\"");
+    }
+
+    /// <summary>The preference file in use (an absolute path); a later place in the list after a save failed here.</summary>
+    public string FilePath => places[target];
 
     /// <summary>The previous copy of the file, kept by each save: <see cref="FilePath"/> plus ".bak".</summary>
     public string BackupPath => FilePath + ".bak";
@@ -49,57 +76,155 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     /// <summary>Where a save writes before swapping in: <see cref="FilePath"/> plus ".tmp".</summary>
     public string TempPath => FilePath + ".tmp";
 
-    /// <summary>Writes the values to <see cref="FilePath"/> if anything changed since the last load or save. Never throws.</summary>
+    /// <summary>Writes the values now if anything changed since the last load or save, after any background save. Never throws.</summary>
     public override void Save()
     {
+        WaitForPendingSave();
         if (!IsDirty) return;
-        try
-        {
-            byte[] json = PreferenceJson.Write(Values, out int repaired);
-            if (repaired > 0)
-                log.Warning($"Preferences: {repaired} text(s) with broken UTF-16 were saved with U+FFFD in \"{FilePath}\"");
+        if (Write(new Dictionary<string, object>(Values, StringComparer.Ordinal))) base.Save();
+    }
 
-            string? folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            WriteTemp(json);
-            SwapIn();
-            fileCorrupt = false;
-            base.Save();
-        }
-        catch (Exception e)
+    /// <summary>
+    /// If anything changed, copies the values and writes them on a worker thread; does nothing while an earlier
+    /// background save is still running (the change stays pending). A failed write marks the values changed again.
+    /// Main thread; never throws.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        TakeBackgroundResult();
+        if (!IsDirty || !background.IsCompleted) return;
+        var snapshot = new Dictionary<string, object>(Values, StringComparer.Ordinal);
+        base.Save();
+        background = Task.Run(() =>
         {
-            log.Error($"Preferences could not be saved to \"{FilePath}\" ({e.GetType().Name}: {e.Message}); kept in memory, retried at the next save");
-            TryDelete(TempPath);
+            if (!Write(snapshot)) backgroundFailed = true;
+        });
+    }
+
+    /// <summary>Blocks until a background save has finished.</summary>
+    public void WaitForPendingSave()
+    {
+        background.Wait();
+        TakeBackgroundResult();
+    }
+
+    private void TakeBackgroundResult()
+    {
+        if (!backgroundFailed || !background.IsCompleted) return;
+        backgroundFailed = false;
+        IsDirty = true;
+    }
+
+    private bool Write(Dictionary<string, object> values)
+    {
+        lock (diskLock)
+        {
+            byte[] json = PreferenceJson.Write(values, out int repaired);
+            for (int i = target; i < places.Length; i++)
+            {
+                string path = places[i];
+                try
+                {
+                    WriteTo(path, json, dropCorrupt: i == target && fileCorrupt);
+                }
+                catch (Exception e)
+                {
+                    if (!failureLogged[i])
+                    {
+                        failureLogged[i] = true;
+                        string next = i + 1 < places.Length ? "trying the next folder" : "kept in memory, retried at the next save";
+                        log.Error($"Preferences could not be saved to \"{path}\" ({e.GetType().Name}: {e.Message}); {next}");
+                    }
+
+                    TryDelete(path + ".tmp");
+                    continue;
+                }
+
+                if (repaired > 0)
+                    log.Warning($"Preferences: {repaired} text(s) with broken UTF-16 were saved with U+FFFD in \"{path}\"");
+                if (i != target)
+                {
+                    target = i;
+                    log.Info($"Preferences are now kept in \"{Path.GetDirectoryName(path)}\"");
+                }
+
+                failureLogged[i] = false;
+                fileCorrupt = false;
+                return true;
+            }
+
+            return false;
         }
     }
 
-    private void WriteTemp(byte[] json)
+    private static void WriteTo(string path, byte[] json, bool dropCorrupt)
     {
-        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(json);
-        stream.Flush(flushToDisk: true);
-    }
+        if (Directory.Exists(path)) throw new IOException("the preference file is a folder");
+        string? folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(json);
+            stream.Flush(flushToDisk: true);
+        }
 
-    private void SwapIn()
-    {
         // A file that was corrupt at start-up is dropped, so the good backup it was loaded from survives.
-        if (fileCorrupt) TryDelete(FilePath);
+        if (dropCorrupt) TryDelete(path);
 
-        if (!File.Exists(FilePath))
+        if (!File.Exists(path))
         {
-            File.Move(TempPath, FilePath);
+            File.Move(temp, path);
             return;
         }
 
         try
         {
-            File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            File.Replace(temp, path, path + ".bak", ignoreMetadataErrors: true);
         }
-        catch (Exception e) when ((e is PlatformNotSupportedException or IOException) && File.Exists(TempPath) && File.Exists(FilePath))
+        catch (Exception e) when ((e is PlatformNotSupportedException or IOException) && File.Exists(temp) && File.Exists(path))
         {
             // Some file systems (network shares, FAT) cannot replace in one step: copy the backup, then rename over.
-            File.Copy(FilePath, BackupPath, overwrite: true);
-            File.Move(TempPath, FilePath, overwrite: true);
+            File.Copy(path, path + ".bak", overwrite: true);
+            File.Move(temp, path, overwrite: true);
+        }
+    }
+
+    // The first place that is no folder and whose folder takes a file; the first one when none does.
+    private int ChoosePlace()
+    {
+        if (places.Length == 1) return 0;
+        int firstNotFolder = -1;
+        for (int i = 0; i < places.Length; i++)
+        {
+            if (Directory.Exists(places[i]))
+            {
+                log.Error($"Preferences file \"{places[i]}\" is a folder, not a file; preferences are kept elsewhere");
+                continue;
+            }
+
+            if (firstNotFolder < 0) firstNotFolder = i;
+            if (CanWriteBeside(places[i])) return i;
+        }
+
+        return Math.Max(0, firstNotFolder);
+    }
+
+    private static bool CanWriteBeside(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder)) return false;
+        string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -119,7 +244,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         }
 
         string? backupProblem = TryRead(BackupPath, out values, out _);
-        bool firstRun = fileProblem == PreferenceJson.Missing && backupProblem == PreferenceJson.Missing;
+        bool nothingHere = fileProblem == PreferenceJson.Missing && backupProblem == PreferenceJson.Missing;
         if (backupProblem is null)
         {
             log.Error($"Preferences file \"{FilePath}\" is {fileProblem}; loaded the backup \"{BackupPath}\"");
@@ -128,10 +253,31 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
             // The next save puts a good file back in place even if no value changes.
             IsDirty = true;
         }
-        else if (!firstRun)
+        else if (nothingHere && LoadFromEarlierPlace())
+        {
+            IsDirty = true;
+        }
+        else if (!nothingHere)
         {
             log.Error($"Preferences file \"{FilePath}\" is {fileProblem} and its backup \"{BackupPath}\" is {backupProblem}; using defaults");
         }
+    }
+
+    // A place passed over because it cannot be written may still hold the player's settings.
+    private bool LoadFromEarlierPlace()
+    {
+        for (int i = 0; i < target; i++)
+        {
+            foreach (string path in (string[])[places[i], places[i] + ".bak"])
+            {
+                if (TryRead(path, out var values, out _) is not null) continue;
+                log.Info($"Preferences: loaded \"{path}\", which cannot be written; they are saved in \"{FilePath}\" from now on");
+                Replace(values!);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Null on success, else what is wrong; corrupt when the bytes were read but are no preference file.
@@ -142,6 +288,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path)) return "a folder, not a file";
             if (!File.Exists(path)) return PreferenceJson.Missing;
             bytes = File.ReadAllBytes(path);
         }

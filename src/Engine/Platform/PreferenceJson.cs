@@ -63,6 +63,11 @@ internal static class PreferenceJson
         {
             return "not valid JSON (" + e.Message + ")";
         }
+        catch (InvalidOperationException e)
+        {
+            // Names and texts are decoded only when read: bytes that are not UTF-8, or an escaped lone surrogate.
+            return "not valid text (" + e.Message + ")";
+        }
     }
 
     /// <summary>

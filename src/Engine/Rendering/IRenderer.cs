@@ -1,11 +1,10 @@
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Hosting;
 
 namespace MathDrop.Engine.Rendering;
 
-/// <summary>Draws a scene into the window's content area. Called once a frame by the desktop host, between begin and end of drawing.</summary>
+/// <summary>Says what a scene shows. Called once a frame by the desktop host, which presents the result.</summary>
 public interface IRenderer
 {
-    /// <summary>Draws <paramref name="scene"/> into <paramref name="viewport"/> (window pixels, y down).</summary>
-    void Render(Scene scene, Letterbox viewport);
+    /// <summary>Adds what <paramref name="scene"/> shows to <paramref name="frame"/>, inside its content area.</summary>
+    void Render(Scene scene, RenderFrame frame);
 }

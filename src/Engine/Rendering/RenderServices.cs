@@ -5,24 +5,83 @@ namespace MathDrop.Engine.Rendering;
 /// <summary>
 /// The text rasteriser and sprite store in use. Hosts and tests may replace them; the defaults are created on first
 /// use from the <see cref="Services"/> installed at that moment (setting null brings the default back on next use).
-/// Main thread only.
+/// Main thread only, apart from <see cref="StartWarmUp"/>'s worker.
 /// </summary>
 public static class RenderServices
 {
     private static ITextRasterizer? text;
     private static ISpriteStore? sprites;
+    private static Task? warming;
 
     /// <summary>The text rasteriser; by default a <see cref="SkiaTextRasterizer"/> over the packaged fonts of <see cref="Services.Resources"/>.</summary>
     public static ITextRasterizer Text
     {
-        get => text ??= new SkiaTextRasterizer(new FontLibrary(Services.Resources, Services.Log), Services.Log);
-        set => text = value;
+        get
+        {
+            Settle();
+            return DefaultText();
+        }
+
+        set
+        {
+            Settle();
+            text = value;
+        }
     }
 
     /// <summary>The sprite store; by default a <see cref="SkiaSpriteStore"/> over <see cref="Services.Resources"/>.</summary>
     public static ISpriteStore Sprites
     {
-        get => sprites ??= new SkiaSpriteStore(Services.Resources, Services.Log);
-        set => sprites = value;
+        get
+        {
+            Settle();
+            return DefaultSprites();
+        }
+
+        set
+        {
+            Settle();
+            sprites = value;
+        }
     }
+
+    /// <summary>
+    /// Gets the text rasteriser and sprite store ready on a worker thread while the main thread does something else
+    /// (opening the window, building the first screen): creates the defaults, loads every font, shapes and rasterises
+    /// a sample line with and without an outline and rasterises a small built-in picture, so the first screen does not
+    /// pay for loading and first-use set-up. The first use of <see cref="Text"/> or <see cref="Sprites"/> waits for it;
+    /// the worker reads files only through the resources' stateless lookups. Main thread; once, at start-up.
+    /// </summary>
+    public static void StartWarmUp() => warming ??= Task.Run(WarmUp);
+
+    /// <summary>Waits for a warm-up still running (hosts call it before shutting down). Main thread.</summary>
+    public static void FinishWarmUp() => Settle();
+
+    private static void WarmUp()
+    {
+        var rasterizer = DefaultText();
+        foreach (string family in FontLibrary.Families) rasterizer.Measure(new TextRequest("Aa 0123", family, 48));
+        rasterizer.Rasterize(new TextRequest("Aa 0123", FontLibrary.Literacy, 48));
+        rasterizer.Rasterize(new TextRequest("Aa 0123", FontLibrary.Literacy, 48, Outline: 3));
+        if (DefaultSprites() is SkiaSpriteStore store) store.WarmUp();
+    }
+
+    private static void Settle()
+    {
+        var pending = warming;
+        if (pending is null) return;
+        warming = null;
+        try
+        {
+            pending.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Services.Log.Exception(e.InnerException ?? e);
+        }
+    }
+
+    private static ITextRasterizer DefaultText() => text ??= new SkiaTextRasterizer(new FontLibrary(Services.Resources, Services.Log), Services.Log);
+
+    private static ISpriteStore DefaultSprites() => sprites ??= new SkiaSpriteStore(Services.Resources, Services.Log);
 }

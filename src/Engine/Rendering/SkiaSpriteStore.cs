@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
@@ -15,13 +16,21 @@ namespace MathDrop.Engine.Rendering;
 /// rasterised once. Nine-slice borders (left bottom right top, layout units): the root svg element's
 /// <c>data-border="l b r t"</c> attribute, or for a PNG a sidecar text file beside it named like it plus ".border"
 /// ("button.png.border") holding the four numbers. Results are cached (least recently used eviction under a memory
-/// cap; evicted textures are released). A missing or undecodable file gives null and one error line, never an
-/// exception. Main thread only.
+/// cap; evicted textures are released). Every texture holds its picture inside a clear margin of
+/// <see cref="Margin"/> pixels, so drawn edges stay soft at any angle; the opaque middle of a nine-slice picture is
+/// marked so it can be drawn without blending. A missing or undecodable file gives null and one error line, never an
+/// exception. A sprite never reaches outside its own bytes: an SVG that refers to other files or the network, or nests
+/// deeper than 128 elements, is refused. A PNG or an SVG larger than 4096 pixels (layout units) on a side is refused;
+/// an SVG drawn so large that it would pass that size is rasterised at most 4096 pixels on its longer side. Borders
+/// must be finite and not negative. Main thread only.
 /// </summary>
 public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
 {
     /// <summary>The cache cap unless set otherwise: 128 MiB of pixels.</summary>
     public const long DefaultMemoryCap = 128L << 20;
+
+    /// <summary>Clear pixels around every rasterised picture.</summary>
+    public const int Margin = 1;
 
     private const int MaxPixels = 4096;
     private readonly Resources resources;
@@ -147,6 +156,16 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
         }
     }
 
+    /// <summary>Parses and rasterises a small built-in picture and throws it away: the first real sprite then finds the SVG reader ready.</summary>
+    internal void WarmUp()
+    {
+        const string Picture = """<svg xmlns="http://www.w3.org/2000/svg" width="16" height="16" data-border="4 4 4 4"><rect width="16" height="16" rx="4" fill="#FFFFFF"/><path d="M2 2 L14 8 L2 14 Z" stroke="#1D3557" stroke-width="2" fill="none"/></svg>""";
+        var source = OpenSvg("warm-up", System.Text.Encoding.UTF8.GetBytes(Picture));
+        if (source is null) return;
+        Rasterize("warm-up", source, 1f).Texture.Release();
+        source.Picture?.Dispose();
+    }
+
     /// <summary>Releases every cached sprite and forgets the parsed files.</summary>
     public void Clear()
     {
@@ -178,6 +197,12 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
                 return null;
             }
 
+            if (codec.Info.Width > MaxPixels || codec.Info.Height > MaxPixels)
+            {
+                log.Error($"Sprite \"{path}\" is {codec.Info.Width} x {codec.Info.Height} pixels; refused (at most {MaxPixels} on a side)");
+                return null;
+            }
+
             return new SpriteSource(null, bytes, new Vector2(codec.Info.Width, codec.Info.Height), ReadSidecarBorder(path, file + ".border"));
         }
         catch (Exception e)
@@ -189,12 +214,24 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
 
     private SpriteSource? OpenSvg(string path, byte[] bytes)
     {
+        if (SvgGuard.Check(bytes) is { } problem)
+        {
+            log.Error($"Sprite \"{path}\" is refused: {problem}");
+            return null;
+        }
+
         Vector4 border = ReadSvgBorder(path, bytes);
         using var svg = SKSvg.CreateFromStream(new MemoryStream(bytes));
         var picture = svg?.Picture;
         if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
         {
             log.Error($"Sprite \"{path}\" is not a readable SVG");
+            return null;
+        }
+
+        if (picture.CullRect.Width > MaxPixels || picture.CullRect.Height > MaxPixels)
+        {
+            log.Error($"Sprite \"{path}\" is {picture.CullRect.Width} x {picture.CullRect.Height} units; refused (at most {MaxPixels} on a side)");
             return null;
         }
 
@@ -235,7 +272,7 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
         if (parts.Length == 4)
         {
             bool ok = true;
-            for (int i = 0; i < 4; i++) ok &= float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && values[i] >= 0;
+            for (int i = 0; i < 4; i++) ok &= float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) && float.IsFinite(values[i]) && values[i] >= 0;
             if (ok) return new Vector4(values[0], values[1], values[2], values[3]);
         }
 
@@ -245,18 +282,45 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
 
     private static Sprite Rasterize(string path, SpriteSource source, float scale)
     {
+        // Scaled down as a whole, so a sprite drawn huge keeps its shape.
+        scale = MathF.Min(scale, MaxPixels / MathF.Max(source.Size.X, source.Size.Y));
         int width = Math.Clamp((int)MathF.Ceiling(source.Size.X * scale - 0.01f), 1, MaxPixels);
         int height = Math.Clamp((int)MathF.Ceiling(source.Size.Y * scale - 0.01f), 1, MaxPixels);
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
+        var info = new SKImageInfo(width + 2 * Margin, height + 2 * Margin, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = Texture.RentPixels(info.Width, info.Height);
+        unsafe
         {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / source.Size.X, height / source.Size.Y);
-            canvas.DrawPicture(source.Picture);
-            canvas.Flush();
+            fixed (byte* target = pixels)
+            {
+                using var surface = SKSurface.Create(info, (IntPtr)target, info.RowBytes)
+                    ?? throw new InvalidOperationException("no surface over the pixels");
+                var canvas = surface.Canvas;
+                canvas.Translate(Margin, Margin);
+                canvas.Scale(width / source.Size.X, height / source.Size.Y);
+                canvas.DrawPicture(source.Picture);
+                canvas.Flush();
+            }
         }
 
-        return new Sprite(path, new Texture(width, height, CopyPixels(bitmap)), source.Size, source.Border);
+        return Finish(path, Texture.Rented(info.Width, info.Height, pixels), source);
+    }
+
+    private static Sprite Finish(string path, Texture texture, SpriteSource source)
+    {
+        var sprite = new Sprite(path, texture, source.Size, source.Border, Margin);
+        if (source.Border != Vector4.Zero)
+        {
+            // The middle cell and one texel around it (what bilinear filtering reads) decide whether it is opaque.
+            var texels = sprite.PictureTexels;
+            float sx = texels.X / source.Size.X, sy = texels.Y / source.Size.Y;
+            int left = Margin + (int)MathF.Floor(source.Border.X * sx) - 1;
+            int right = Margin + (int)MathF.Ceiling(texels.X - source.Border.Z * sx) + 1;
+            int top = Margin + (int)MathF.Floor(source.Border.W * sy) - 1;
+            int bottom = Margin + (int)MathF.Ceiling(texels.Y - source.Border.Y * sy) + 1;
+            texture.FindOpaque(left, top, right, bottom);
+        }
+
+        return sprite;
     }
 
     private Sprite? DecodeBitmap(string path, SpriteSource source)
@@ -269,30 +333,25 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
         }
 
         var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
+        int width = info.Width + 2 * Margin, height = info.Height + 2 * Margin;
+        var pixels = Texture.RentPixels(width, height);
         using var pixmap = decoded.PeekPixels();
         unsafe
         {
             fixed (byte* target = pixels)
             {
-                if (pixmap is null || !pixmap.ReadPixels(info, (IntPtr)target, info.RowBytes))
+                // Read straight into the inside of the margin: the row stride is the whole texture's.
+                var inside = (IntPtr)(target + (Margin * width + Margin) * 4);
+                if (pixmap is null || !pixmap.ReadPixels(info, inside, width * 4))
                 {
+                    ArrayPool<byte>.Shared.Return(pixels);
                     log.Error($"Sprite \"{path}\" is not a readable image");
                     return null;
                 }
             }
         }
 
-        return new Sprite(path, new Texture(info.Width, info.Height, pixels), source.Size, source.Border);
-    }
-
-    private static byte[] CopyPixels(SKBitmap bitmap)
-    {
-        int rowLength = bitmap.Width * 4;
-        var pixels = new byte[rowLength * bitmap.Height];
-        var span = bitmap.GetPixelSpan();
-        for (int y = 0; y < bitmap.Height; y++) span.Slice(y * bitmap.RowBytes, rowLength).CopyTo(pixels.AsSpan(y * rowLength));
-        return pixels;
+        return Finish(path, Texture.Rented(width, height, pixels), source);
     }
 
     private sealed record SpriteSource(SKPicture? Picture, byte[]? Bytes, Vector2 Size, Vector4 Border);

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using MathDrop.Engine.Platform;
 using SkiaSharp;
 
@@ -129,73 +131,65 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         }
 
         float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
-        var runFonts = new Dictionary<string, SKFont>(StringComparer.OrdinalIgnoreCase);
-        try
+        using var blobs = new SKTextBlobBuilder();
+        foreach (var run in layout.Runs)
         {
-            using var blobs = new SKTextBlobBuilder();
-            foreach (var run in layout.Runs)
-            {
-                if (!runFonts.TryGetValue(run.Family, out var font))
-                {
-                    font = engine.CreateFont(run.Family, size);
-                    if (font is null) continue;
-                    runFonts[run.Family] = font;
-                }
-
-                blobs.AddPositionedRun(run.Glyphs, font, run.Positions);
-            }
-
-            using var blob = blobs.Build();
-            var fill = Draw(layout, blob, 0);
-            var outline = request.Outline > 0 && float.IsFinite(request.Outline) ? Draw(layout, blob, request.Outline) : null;
-            return new TextImage(fill, outline, layout.Lines, layout.Padding);
+            if (engine.Font(run.Family, size) is { } font) blobs.AddPositionedRun(run.Glyphs, font, run.Positions);
         }
-        finally
-        {
-            foreach (var font in runFonts.Values) font.Dispose();
-        }
+
+        using var blob = blobs.Build();
+        var fill = Draw(layout, blob, 0);
+        var outline = request.Outline > 0 && float.IsFinite(request.Outline) ? Draw(layout, blob, request.Outline) : null;
+        return new TextImage(fill, outline, layout.Lines, layout.Padding);
     }
 
     private static Texture Draw(TextLayout layout, SKTextBlob? blob, float outline)
     {
-        var info = new SKImageInfo(layout.Width, layout.Height, SKColorType.Alpha8, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        // Both buffers are rented: a large label would otherwise put two fresh arrays on the large object heap.
+        int width = layout.Width, height = layout.Height;
+        var info = new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
+        var coverage = ArrayPool<byte>.Shared.Rent(width * height);
+        var pixels = Texture.RentPixels(width, height);
+        try
         {
-            canvas.Clear(SKColors.Transparent);
-            if (blob is not null)
+            Array.Clear(coverage, 0, width * height);
+            unsafe
             {
-                using var paint = new SKPaint
+                fixed (byte* target = coverage)
                 {
-                    IsAntialias = true,
-                    Color = SKColors.White,
-                    Style = outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill,
-                    StrokeWidth = outline * 2,
-                    StrokeJoin = SKStrokeJoin.Round,
-                };
-                canvas.DrawText(blob, 0, 0, paint);
+                    using var surface = SKSurface.Create(info, (IntPtr)target, width)
+                        ?? throw new InvalidOperationException("no surface over the coverage buffer");
+                    if (blob is not null)
+                    {
+                        using var paint = new SKPaint
+                        {
+                            IsAntialias = true,
+                            Color = SKColors.White,
+                            Style = outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill,
+                            StrokeWidth = outline * 2,
+                            StrokeJoin = SKStrokeJoin.Round,
+                        };
+                        surface.Canvas.DrawText(blob, 0, 0, paint);
+                    }
+
+                    surface.Canvas.Flush();
+                }
             }
 
-            canvas.Flush();
+            var rgba = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+            var alpha = coverage.AsSpan(0, width * height);
+            for (int i = 0; i < alpha.Length; i++) rgba[i] = alpha[i] * 0x01010101u;
         }
-
-        var coverage = bitmap.GetPixelSpan();
-        int rowBytes = bitmap.RowBytes;
-        var pixels = new byte[layout.Width * layout.Height * 4];
-        for (int y = 0; y < layout.Height; y++)
+        catch
         {
-            var row = coverage.Slice(y * rowBytes, layout.Width);
-            var target = pixels.AsSpan(y * layout.Width * 4, layout.Width * 4);
-            for (int x = 0; x < row.Length; x++)
-            {
-                byte a = row[x];
-                target[x * 4] = a;
-                target[x * 4 + 1] = a;
-                target[x * 4 + 2] = a;
-                target[x * 4 + 3] = a;
-            }
+            ArrayPool<byte>.Shared.Return(pixels);
+            throw;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(coverage);
         }
 
-        return new Texture(layout.Width, layout.Height, pixels);
+        return Texture.Rented(width, height, pixels);
     }
 }

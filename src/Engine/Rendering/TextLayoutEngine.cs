@@ -13,9 +13,26 @@ internal sealed class TextLayoutEngine : IDisposable
 {
     private static readonly TextLayout EmptyLayout = new(0, 0, 0, 0, []);
     private readonly FontLibrary fonts;
+    private const int FontCacheLimit = 128;
     private readonly Dictionary<string, SKShaper> shapers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<(string Family, float Size), SKFont?> sizedFonts = [];
+    private SKFont?[] faceFonts = [];
 
     public TextLayoutEngine(FontLibrary fonts) => this.fonts = fonts;
+
+    /// <summary>
+    /// The font of <paramref name="family"/> at <paramref name="pixelSize"/>, kept for the next label of that size (a
+    /// changing label would otherwise make a font object per family of the fallback chain each time); null when the
+    /// family has no usable file. Owned by the engine: do not dispose.
+    /// </summary>
+    public SKFont? Font(string family, float pixelSize)
+    {
+        if (sizedFonts.TryGetValue((family, pixelSize), out var font)) return font;
+        if (sizedFonts.Count >= FontCacheLimit) ClearFonts();
+        font = CreateFont(family, pixelSize);
+        sizedFonts[(family, pixelSize)] = font;
+        return font;
+    }
 
     /// <summary>A font of <paramref name="family"/> at <paramref name="pixelSize"/> as the rasteriser draws it; null when the family has no usable file.</summary>
     public SKFont? CreateFont(string family, float pixelSize)
@@ -36,63 +53,63 @@ internal sealed class TextLayoutEngine : IDisposable
         string text = request.Text ?? string.Empty;
         float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
         var chain = fonts.FallbackChain(request.Font ?? FontLibrary.Literacy);
-        var faceFonts = new SKFont?[chain.Count];
-        try
+        if (faceFonts.Length != chain.Count) faceFonts = new SKFont?[chain.Count];
+        for (int k = 0; k < chain.Count; k++) faceFonts[k] = Font(chain[k], size);
+        int primary = Array.FindIndex(faceFonts, f => f is not null);
+        if (primary < 0 || text.Length == 0) return EmptyLayout;
+
+        int pad = request.Outline > 0 && float.IsFinite(request.Outline) ? (int)MathF.Ceiling(request.Outline) + 1 : 1;
+        float maxWidth = request.MaxWidth > 0 && float.IsFinite(request.MaxWidth) ? Math.Max(1f, request.MaxWidth - 2 * pad) : float.PositiveInfinity;
+        var lines = new List<Line>();
+        var used = new bool[chain.Count];
+        used[primary] = true;
+        int start = 0;
+        while (start <= text.Length)
         {
-            for (int k = 0; k < chain.Count; k++) faceFonts[k] = CreateFont(chain[k], size);
-            int primary = Array.FindIndex(faceFonts, f => f is not null);
-            if (primary < 0 || text.Length == 0) return EmptyLayout;
-
-            int pad = request.Outline > 0 && float.IsFinite(request.Outline) ? (int)MathF.Ceiling(request.Outline) + 1 : 1;
-            float maxWidth = request.MaxWidth > 0 && float.IsFinite(request.MaxWidth) ? Math.Max(1f, request.MaxWidth - 2 * pad) : float.PositiveInfinity;
-            var lines = new List<Line>();
-            var used = new bool[chain.Count];
-            used[primary] = true;
-            int start = 0;
-            while (start <= text.Length)
-            {
-                int end = text.IndexOf('\n', start);
-                if (end < 0) end = text.Length;
-                int contentEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
-                LayoutParagraph(text, start, contentEnd, chain, faceFonts, primary, maxWidth, lines, used);
-                start = end + 1;
-            }
-
-            var metrics = faceFonts[primary]!.Metrics;
-            float lineAdvance = (metrics.Descent - metrics.Ascent + metrics.Leading) * (request.LineSpacing > 0 && float.IsFinite(request.LineSpacing) ? request.LineSpacing : 1f);
-            float ascent = 0, descent = 0;
-            for (int k = 0; k < chain.Count; k++)
-            {
-                if (!used[k] || faceFonts[k] is not { } f) continue;
-                ascent = Math.Max(ascent, -f.Metrics.Ascent);
-                descent = Math.Max(descent, f.Metrics.Descent);
-            }
-
-            float contentWidth = 0;
-            foreach (var line in lines) contentWidth = Math.Max(contentWidth, line.Width);
-            int width = (int)MathF.Ceiling(contentWidth - 0.01f) + 2 * pad;
-            int height = (int)MathF.Ceiling(ascent + descent + (lines.Count - 1) * lineAdvance - 0.01f) + 2 * pad;
-            float alignFactor = request.Align switch { TextAlign.Center => 0.5f, TextAlign.Right => 1f, _ => 0f };
-            var runs = new List<GlyphRun>();
-            for (int n = 0; n < lines.Count; n++)
-            {
-                float baseline = MathF.Round(pad + ascent + n * lineAdvance);
-                float x = MathF.Round(pad + (contentWidth - lines[n].Width) * alignFactor);
-                Place(lines[n], x, baseline, runs);
-            }
-
-            return new TextLayout(Math.Max(width, 1), Math.Max(height, 1), lines.Count, pad, runs);
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            int contentEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
+            LayoutParagraph(text, start, contentEnd, chain, faceFonts, primary, maxWidth, lines, used);
+            start = end + 1;
         }
-        finally
+
+        var metrics = faceFonts[primary]!.Metrics;
+        float lineAdvance = (metrics.Descent - metrics.Ascent + metrics.Leading) * (request.LineSpacing > 0 && float.IsFinite(request.LineSpacing) ? request.LineSpacing : 1f);
+        float ascent = 0, descent = 0;
+        for (int k = 0; k < chain.Count; k++)
         {
-            foreach (var f in faceFonts) f?.Dispose();
+            if (!used[k] || faceFonts[k] is not { } f) continue;
+            ascent = Math.Max(ascent, -f.Metrics.Ascent);
+            descent = Math.Max(descent, f.Metrics.Descent);
         }
+
+        float contentWidth = 0;
+        foreach (var line in lines) contentWidth = Math.Max(contentWidth, line.Width);
+        int width = (int)MathF.Ceiling(contentWidth - 0.01f) + 2 * pad;
+        int height = (int)MathF.Ceiling(ascent + descent + (lines.Count - 1) * lineAdvance - 0.01f) + 2 * pad;
+        float alignFactor = request.Align switch { TextAlign.Center => 0.5f, TextAlign.Right => 1f, _ => 0f };
+        var runs = new List<GlyphRun>();
+        for (int n = 0; n < lines.Count; n++)
+        {
+            float baseline = MathF.Round(pad + ascent + n * lineAdvance);
+            float x = MathF.Round(pad + (contentWidth - lines[n].Width) * alignFactor);
+            Place(lines[n], x, baseline, runs);
+        }
+
+        return new TextLayout(Math.Max(width, 1), Math.Max(height, 1), lines.Count, pad, runs);
     }
 
     public void Dispose()
     {
+        ClearFonts();
         foreach (var shaper in shapers.Values) shaper.Dispose();
         shapers.Clear();
+    }
+
+    private void ClearFonts()
+    {
+        foreach (var font in sizedFonts.Values) font?.Dispose();
+        sizedFonts.Clear();
     }
 
     private void LayoutParagraph(

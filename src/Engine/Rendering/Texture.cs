@@ -1,17 +1,23 @@
+using System.Buffers;
+
 namespace MathDrop.Engine.Rendering;
 
 /// <summary>
 /// A picture ready to draw: premultiplied RGBA pixels held on the CPU until a renderer uploads them. Created by the
-/// text and sprite rasterisers, which cache and own them; drawing code only references them.
+/// text and sprite rasterisers, which cache and own them; drawing code only references them. Its pixels never change:
+/// a new picture is a new texture, so renderers may tell pictures apart by reference.
 /// </summary>
 public sealed class Texture
 {
+    private byte[]? pixels;
+    private bool rented;
+
     /// <summary>A texture of <paramref name="width"/> × <paramref name="height"/> pixels (RGBA, 4 bytes each, rows top first).</summary>
     public Texture(int width, int height, byte[] pixels)
     {
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
     }
 
     /// <summary>Width in pixels.</summary>
@@ -20,8 +26,21 @@ public sealed class Texture
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>The pixels; null after a renderer uploaded them and released the CPU copy.</summary>
-    public byte[]? Pixels { get; internal set; }
+    /// <summary>
+    /// The pixels (at least <see cref="ByteSize"/> bytes; a rented buffer may be longer); null after a renderer uploaded
+    /// them and released the CPU copy.
+    /// </summary>
+    public byte[]? Pixels
+    {
+        get => pixels;
+        internal set
+        {
+            if (ReferenceEquals(pixels, value)) return;
+            if (rented && pixels is not null) ArrayPool<byte>.Shared.Return(pixels);
+            rented = false;
+            pixels = value;
+        }
+    }
 
     /// <summary>The renderer's handle once uploaded (for raylib, the GPU texture id), else 0.</summary>
     public uint NativeId { get; internal set; }
@@ -32,8 +51,17 @@ public sealed class Texture
     /// <summary>True once released; a released texture draws nothing.</summary>
     public bool IsReleased { get; internal set; }
 
+    /// <summary>
+    /// Texels known to be fully opaque, as a pixel rectangle (left, top, right, bottom, exclusive); empty when unknown.
+    /// A renderer may draw a quad that shows only these texels without blending.
+    /// </summary>
+    public (int Left, int Top, int Right, int Bottom) OpaqueTexels { get; internal set; }
+
     /// <summary>The renderer that uploaded it and frees its GPU copy; null while only on the CPU.</summary>
     internal ITextureBackend? Backend { get; set; }
+
+    /// <summary>Whether an upload keeps the CPU copy (built-in textures that must survive a renderer being disposed).</summary>
+    internal bool KeepPixels { get; init; }
 
     /// <summary>
     /// Frees the pixels on both sides: the CPU copy now, the GPU copy at the uploading renderer's next frame. Called by
@@ -47,5 +75,36 @@ public sealed class Texture
         Pixels = null;
         Backend?.Free(this);
         Backend = null;
+    }
+
+    /// <summary>
+    /// A texture over a buffer rented from the shared array pool (at least width × height × 4 bytes), given back to the
+    /// pool when the CPU copy is dropped, so rasterising new pictures does not allocate a large buffer each time.
+    /// </summary>
+    internal static Texture Rented(int width, int height, byte[] buffer) => new(width, height, buffer) { rented = true };
+
+    /// <summary>Rents a zeroed buffer big enough for a <paramref name="width"/> × <paramref name="height"/> texture.</summary>
+    internal static byte[] RentPixels(int width, int height)
+    {
+        int size = width * height * 4;
+        var buffer = ArrayPool<byte>.Shared.Rent(size);
+        Array.Clear(buffer, 0, size);
+        return buffer;
+    }
+
+    /// <summary>Marks texels as opaque when every one of the rectangle's pixels has full alpha; does nothing otherwise.</summary>
+    internal void FindOpaque(int left, int top, int right, int bottom)
+    {
+        if (pixels is null || left < 0 || top < 0 || right > Width || bottom > Height || left >= right || top >= bottom) return;
+        for (int y = top; y < bottom; y++)
+        {
+            var row = pixels.AsSpan((y * Width + left) * 4, (right - left) * 4);
+            for (int x = 3; x < row.Length; x += 4)
+            {
+                if (row[x] != 255) return;
+            }
+        }
+
+        OpaqueTexels = (left, top, right, bottom);
     }
 }

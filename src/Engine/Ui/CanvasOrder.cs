@@ -29,8 +29,11 @@ public sealed class CanvasOrder
         hierarchyVersion = forScene.HierarchyVersion;
         registryVersion = Canvas.RegistryVersion;
         canvases.Clear();
-        foreach (var c in Canvas.AllEnabled)
+        // By index: enumerating the read-only list through its interface would box an enumerator on every rebuild.
+        var all = Canvas.AllEnabled;
+        for (int i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c.Node.Scene == forScene && c.Node.ActiveInHierarchy && c.Node.Parent?.GetComponentInParent<Canvas>() is null) canvases.Add(c);
         }
 

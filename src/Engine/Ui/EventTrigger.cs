@@ -67,8 +67,30 @@ public class EventTrigger : Component, IPointerEnterHandler, IPointerExitHandler
     /// <inheritdoc />
     public virtual void OnUpdateSelected(BaseEventData eventData) => Run(EventTriggerType.UpdateSelected, eventData);
 
-    /// <inheritdoc />
-    public virtual void OnScroll(PointerEventData eventData) => Run(EventTriggerType.Scroll, eventData);
+    /// <summary>
+    /// Runs the Scroll entries; a trigger with none passes the wheel on to the scroll view around it, unless another
+    /// handler on its own node (a scroll view of its own) takes it.
+    /// </summary>
+    public virtual void OnScroll(PointerEventData eventData)
+    {
+        Run(EventTriggerType.Scroll, eventData);
+        if (!Answers(EventTriggerType.Scroll)) PassScrollOn(eventData);
+    }
+
+    /// <summary>Whether an entry or a listener answers <paramref name="type"/>.</summary>
+    protected bool Answers(EventTriggerType type) => events.Contains(type) || listeners.Exists(l => l.Type == type);
+
+    /// <summary>Hands the wheel to the first scroll handler above this node, unless another handler on this node has it.</summary>
+    protected void PassScrollOn(PointerEventData eventData)
+    {
+        var components = Node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] != this && components[i] is IScrollHandler && components[i].IsActiveAndEnabled) return;
+        }
+
+        if (Node.Parent is { } parent) ExecuteEvents.ExecuteHierarchy(parent, eventData, ExecuteEvents.Scroll);
+    }
 
     private void Run(EventTriggerType type, BaseEventData data)
     {

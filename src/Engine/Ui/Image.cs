@@ -85,19 +85,64 @@ public class Image : Graphic, ILayoutElement
         var m = Transform.World;
         var r = Transform.Rect;
         var s = CurrentSprite;
-        var tex = s?.Texture;
         switch (Type)
         {
             case ImageType.Sliced when s is not null && s.Border != Vector4.Zero:
                 AddSliced(list, m, r, s, color);
                 break;
             case ImageType.Filled:
-                AddFilled(list, m, Fit(r, s), tex, color);
+                AddFilled(list, m, Fit(r, s), s, color);
                 break;
             default:
-                UiQuads.AddRect(list, m, Fit(r, s), tex, Vector2.Zero, Vector2.One, color);
+                if (s is null) UiQuads.AddRect(list, m, Fit(r, s), null, Vector2.Zero, Vector2.One, color);
+                else AddPart(list, m, Fit(r, s), s, Vector2.Zero, Vector2.One, color);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Draws the part of <paramref name="s"/>'s picture between <paramref name="a"/> and <paramref name="b"/> (0..1 of
+    /// the picture, v down) over <paramref name="r"/>. Sides that lie on the picture's own edge take the texture's clear
+    /// margin with them, at the part's scale, so the picture stays where it was and its edges fade out.
+    /// </summary>
+    private static void AddPart(DrawList list, in Matrix3x2 m, Rect r, Sprite s, Vector2 a, Vector2 b, Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || b.X <= a.X || b.Y <= a.Y) return;
+        var tex = s.Texture;
+        var texels = s.PictureTexels;
+        float margin = s.Margin;
+        float x0 = r.X, x1 = r.X + r.Width, y0 = r.Y, y1 = r.Y + r.Height;
+        float u0 = (margin + a.X * texels.X) / tex.Width, u1 = (margin + b.X * texels.X) / tex.Width;
+        float v0 = (margin + a.Y * texels.Y) / tex.Height, v1 = (margin + b.Y * texels.Y) / tex.Height;
+        if (margin > 0)
+        {
+            float perTexelX = r.Width / ((b.X - a.X) * texels.X), perTexelY = r.Height / ((b.Y - a.Y) * texels.Y);
+            if (a.X <= 0)
+            {
+                x0 -= margin * perTexelX;
+                u0 = 0;
+            }
+
+            if (b.X >= 1)
+            {
+                x1 += margin * perTexelX;
+                u1 = 1;
+            }
+
+            if (a.Y <= 0)
+            {
+                y1 += margin * perTexelY;
+                v0 = 0;
+            }
+
+            if (b.Y >= 1)
+            {
+                y0 -= margin * perTexelY;
+                v1 = 1;
+            }
+        }
+
+        UiQuads.AddRect(list, m, new Rect(x0, y0, x1 - x0, y1 - y0), tex, new Vector2(u0, v0), new Vector2(u1, v1), color);
     }
 
     private Rect Fit(Rect r, Sprite? s)
@@ -134,12 +179,18 @@ public class Image : Graphic, ILayoutElement
             for (int ix = 0; ix < 3; ix++)
             {
                 var cell = new Rect(xs[ix], ys[iy], xs[ix + 1] - xs[ix], ys[iy + 1] - ys[iy]);
-                UiQuads.AddRect(list, m, cell, s.Texture, new Vector2(us[ix], vs[iy + 1]), new Vector2(us[ix + 1], vs[iy]), color);
+                AddPart(list, m, cell, s, new Vector2(us[ix], vs[iy + 1]), new Vector2(us[ix + 1], vs[iy]), color);
             }
         }
     }
 
-    private void AddFilled(DrawList list, in Matrix3x2 m, Rect r, Texture? tex, Color color)
+    private static void AddPicture(DrawList list, in Matrix3x2 m, Rect r, Sprite? s, Vector2 a, Vector2 b, Color color)
+    {
+        if (s is null) UiQuads.AddRect(list, m, r, null, a, b, color);
+        else AddPart(list, m, r, s, a, b, color);
+    }
+
+    private void AddFilled(DrawList list, in Matrix3x2 m, Rect r, Sprite? s, Color color)
     {
         float amount = Math.Clamp(FillAmount, 0f, 1f);
         if (amount <= 0) return;
@@ -152,7 +203,7 @@ public class Image : Graphic, ILayoutElement
                 var part = fromRight ? new Rect(r.X + r.Width - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
                 var uvMin = new Vector2(fromRight ? 1 - amount : 0, 0);
                 var uvMax = new Vector2(fromRight ? 1 : amount, 1);
-                UiQuads.AddRect(list, m, part, tex, uvMin, uvMax, color);
+                AddPicture(list, m, part, s, uvMin, uvMax, color);
                 break;
             }
 
@@ -163,14 +214,14 @@ public class Image : Graphic, ILayoutElement
                 var part = fromTop ? new Rect(r.X, r.Y + r.Height - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
                 var uvMin = new Vector2(0, fromTop ? 0 : 1 - amount);
                 var uvMax = new Vector2(1, fromTop ? amount : 1);
-                UiQuads.AddRect(list, m, part, tex, uvMin, uvMax, color);
+                AddPicture(list, m, part, s, uvMin, uvMax, color);
                 break;
             }
 
             default:
-                if (amount >= 1) UiQuads.AddRect(list, m, r, tex, Vector2.Zero, Vector2.One, color);
-                else if (tex is null) AddRadialSolid(list, m, r, amount, color);
-                else AddRadialTextured(list, m, r, tex, amount, color);
+                if (amount >= 1) AddPicture(list, m, r, s, Vector2.Zero, Vector2.One, color);
+                else if (s is null) AddRadialSolid(list, m, r, amount, color);
+                else AddRadialTextured(list, m, r, s, amount, color);
                 break;
         }
     }
@@ -214,7 +265,7 @@ public class Image : Graphic, ILayoutElement
         UiQuads.AddTriangle(list, m, c, prev, EdgePoint(r, StartAngle + dir * limit), color);
     }
 
-    private void AddRadialTextured(DrawList list, in Matrix3x2 m, Rect r, Texture tex, float amount, Color color)
+    private void AddRadialTextured(DrawList list, in Matrix3x2 m, Rect r, Sprite sprite, float amount, Color color)
     {
         // Quads map only axis-aligned texture regions, so the wedge is drawn as columns one physical pixel wide. The
         // fill's two edges (and the centre) cut a column into at most four runs, each wholly inside or outside.
@@ -245,12 +296,12 @@ public class Image : Graphic, ILayoutElement
                 if (inside && float.IsNaN(runStart)) runStart = lo;
                 else if (!inside && !float.IsNaN(runStart))
                 {
-                    AddColumnRun(list, m, r, tex, color, ix, columns, c.Y + runStart, c.Y + lo);
+                    AddColumnRun(list, m, r, sprite, color, ix, columns, c.Y + runStart, c.Y + lo);
                     runStart = float.NaN;
                 }
             }
 
-            if (!float.IsNaN(runStart)) AddColumnRun(list, m, r, tex, color, ix, columns, c.Y + runStart, c.Y + half);
+            if (!float.IsNaN(runStart)) AddColumnRun(list, m, r, sprite, color, ix, columns, c.Y + runStart, c.Y + half);
         }
     }
 
@@ -264,13 +315,13 @@ public class Image : Graphic, ILayoutElement
         return n;
     }
 
-    private static void AddColumnRun(DrawList list, in Matrix3x2 m, Rect r, Texture tex, Color color, int ix, int columns, float y0, float y1)
+    private static void AddColumnRun(DrawList list, in Matrix3x2 m, Rect r, Sprite sprite, Color color, int ix, int columns, float y0, float y1)
     {
         float colW = r.Width / columns;
         var cell = new Rect(r.X + ix * colW, y0, colW, y1 - y0);
         var uvMin = new Vector2((float)ix / columns, 1 - (y1 - r.Y) / r.Height);
         var uvMax = new Vector2((float)(ix + 1) / columns, 1 - (y0 - r.Y) / r.Height);
-        UiQuads.AddRect(list, m, cell, tex, uvMin, uvMax, color);
+        AddPart(list, m, cell, sprite, uvMin, uvMax, color);
     }
 
     private bool Inside(Vector2 offset, float limit) => Relative(offset) <= limit;

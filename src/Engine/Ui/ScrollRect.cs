@@ -45,8 +45,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>The fraction of gliding speed left after one second (0 stops at once, 1 never slows).</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    /// <summary>Layout units moved per wheel notch.</summary>
-    public float ScrollSensitivity { get; set; } = 60f;
+    /// <summary>Layout units moved per wheel notch: about three lines of label text.</summary>
+    public float ScrollSensitivity { get; set; } = 180f;
 
     /// <summary>The current gliding velocity in layout units per second.</summary>
     public Vector2 Velocity

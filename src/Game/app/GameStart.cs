@@ -4,6 +4,7 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
+using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.App;
@@ -30,7 +31,7 @@ public static class GameStart
         LayoutTypes.Register(typeof(GameStart).Assembly);
         UiSystem.Attach(host);
         GameScene.Current = host.Scene;
-        Text.DefaultFont = LanguageFont.Current;
+        LanguageFont.Install();
         AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
 
         // Built inactive so the build's values are in place before the entry wakes and starts the game.

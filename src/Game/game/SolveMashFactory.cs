@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using MathDrop.Engine.Platform;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Utils;
 using EngineServices = MathDrop.Engine.Platform.Services;
@@ -15,6 +16,12 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
     private const int TitleBufferLength = 64;
     private const int NearCandidates = 8;
     private const int PlaceCandidatesPerPlace = 6;
+
+    // Largest operand size whose sums (and the minuends built as sums) or products still fit an int.
+    private const int SumOperandLimit = (1 << 30) - 1;
+    private const int ProductOperandLimit = 46340;
+
+    private (OperationType Operation, int Min, int Max) lastNarrowed;
 
     public int maxTitleLenght = 50;
     public int answerCount = 3;
@@ -33,8 +40,9 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
         };
         data.numberType = numberType;
 
-        int a = random.Range(min, max);
-        int b = random.Range(min, max);
+        var (low, high) = Narrow(operation, min, max);
+        int a = random.Range(low, high);
+        int b = operation == OperationType.Divide ? NonZero(random, low, high) : random.Range(low, high);
         int left, right, result;
         char sign;
         switch (operation)
@@ -58,6 +66,31 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
         data.answers = GetAnswer(result);
         data.rightIndex = CollectionsMarshal.AsSpan(data.answers).IndexOf(result);
         return data;
+    }
+
+    // A range whose results cannot all be held is narrowed to the part that can, and said once.
+    private (int Low, int High) Narrow(OperationType operation, int min, int max)
+    {
+        int limit = operation is OperationType.Multiply or OperationType.Divide ? ProductOperandLimit : SumOperandLimit;
+        int low = Math.Clamp(min, -limit, limit);
+        int high = Math.Clamp(max, -limit, limit + 1);
+        if ((low, high) != (min, max) && lastNarrowed != (operation, min, max))
+        {
+            lastNarrowed = (operation, min, max);
+            EngineServices.Log.Warning($"Questions: {operation} operands {min} to {max} give results too large to hold; using {low} to {high}");
+        }
+
+        return (low, high);
+    }
+
+    // A divisor from [min, max) other than 0; 1 when the range holds nothing else. Still one draw, or none.
+    private static int NonZero(IRandomSource random, int min, int max)
+    {
+        int top = Math.Max(max, min + 1);
+        if (min > 0 || top <= 0) return random.Range(min, max);
+        if (min == 0 && top == 1) return 1;
+        int b = random.Range(min, top - 1);
+        return b >= 0 ? b + 1 : b;
     }
 
     /// <summary>The right answer and <see cref="answerCount"/> − 1 distinct wrong ones, shuffled.</summary>
@@ -108,14 +141,15 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
     private static int WritePlaceCandidates(Span<int> span, int right, int length)
     {
         int n = 0;
-        int place = 1;
+        long place = 1;
         for (int p = 0; p < length; p++, place *= 10)
         {
             for (int i = 1; i <= 3; i++)
             {
-                int c = i * place;
-                if (right - c > 0) span[n++] = right - c;
-                span[n++] = right + c;
+                // Answers near the ends of the int range skip the candidates that would not fit.
+                long c = (long)i * place;
+                if (right - c > 0) span[n++] = (int)(right - c);
+                if (right + c <= int.MaxValue) span[n++] = (int)(right + c);
             }
         }
 

@@ -72,6 +72,36 @@ public sealed class HttpServiceTests : IClassFixture<LocalWebServer>
         Assert.Contains(log.Errors, e => e.Contains(path, StringComparison.Ordinal) && e.Contains(error, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("-5")]
+    [InlineData("5x")]
+    [InlineData("5, 6")]
+    public void An_invalid_declared_length_fails_the_request(string length)
+    {
+        using var raw = new RawHttpServer(System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {length}\r\nConnection: close\r\n\r\nhello"));
+
+        var request = DrainUntilDone(http.Get(raw.Url));
+
+        Assert.False(request.Succeeded);
+        Assert.Empty(request.Bytes);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_declared_length_is_not_allocated_before_the_bytes_arrive()
+    {
+        const int Declared = 256 << 20;
+        var roomy = new HttpService(log.Log, 2L * Declared, TimeSpan.FromMilliseconds(800));
+        using var raw = new RawHttpServer(System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {Declared}\r\n\r\nten bytes!"), holdOpen: true);
+
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        var request = DrainUntilDone(roomy.Get(raw.Url));
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+
+        Assert.False(request.Succeeded);
+        Assert.True(allocated < Declared / 4, $"{allocated} bytes allocated for a body of 10");
+    }
+
     [Fact]
     public void A_closed_port_fails_with_the_transport_error()
     {

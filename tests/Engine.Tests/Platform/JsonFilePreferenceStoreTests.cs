@@ -59,6 +59,135 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
             Assert.Empty(log.Errors);
     }
 
+    public static TheoryData<string, byte[]> UndecodableFiles => new()
+    {
+        { "invalid UTF-8 in a value", [.. """{"strings":{"s":"a"""u8, 0xC3, 0x28, .. "\"}}"u8] },
+        { "invalid UTF-8 in a name", [.. """{"strings":{"a"""u8, 0xC3, 0x28, .. "\":\"x\"}}"u8] },
+        { "lone surrogate escape in a value", """{"strings":{"s":"\ud800"}}"""u8.ToArray() },
+        { "lone surrogate escape in a name", """{"ints":{"\udc00":1}}"""u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableFiles))]
+    public void Text_that_cannot_be_decoded_takes_the_backup_with_one_error_line(string state, byte[] file)
+    {
+        File.WriteAllBytes(FilePath, file);
+        Write(FilePath + ".bak", GoodBackup);
+
+        var store = new JsonFilePreferenceStore(FilePath, log.Log);
+
+        Assert.True(store.GetInt("k") == 2, state);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_preference_file_that_is_a_folder_is_reported_and_the_next_place_is_used()
+    {
+        string first = Path.Combine(folder.Path, "home", "preferences.json");
+        string second = Path.Combine(folder.Path, "beside", "preferences.json");
+        Directory.CreateDirectory(first);
+
+        var store = new JsonFilePreferenceStore([first, second], log.Log);
+        store.SetInt("k", 4);
+        store.Save();
+
+        Assert.Equal(second, store.FilePath);
+        Assert.Contains(log.Errors, line => line.Contains(first, StringComparison.Ordinal) && line.Contains("folder", StringComparison.Ordinal));
+        Assert.Equal(4, new JsonFilePreferenceStore(second, log.Log).GetInt("k"));
+    }
+
+    [Fact]
+    public void Places_that_cannot_be_written_are_passed_over_and_the_place_in_use_is_logged_once()
+    {
+        // A file where a folder should be: neither folder can be created, whoever runs the tests.
+        File.WriteAllText(folder.File("home"), "blocker");
+        File.WriteAllText(folder.File("beside"), "blocker");
+        string temp = Path.Combine(folder.Path, "temp", "preferences.json");
+
+        var store = new JsonFilePreferenceStore([folder.File("home/preferences.json"), folder.File("beside/preferences.json"), temp], log.Log);
+        store.SetInt("k", 9);
+        store.Save();
+
+        Assert.Equal(temp, store.FilePath);
+        Assert.Single(log.Entries, e => e.Message.Contains(Path.GetDirectoryName(temp)!, StringComparison.Ordinal));
+        Assert.Equal(9, new JsonFilePreferenceStore(temp, log.Log).GetInt("k"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Settings_in_a_home_that_takes_no_new_files_are_loaded_and_saved_in_the_next_place()
+    {
+        // The home file reads, but the folder refuses a new file: a non-empty folder sits where the write probe goes.
+        string home = folder.File("preferences.json");
+        Write(home, Good);
+        Directory.CreateDirectory(Path.Combine(folder.Path, $".write-test-{Environment.ProcessId}", "x"));
+        string next = Path.Combine(folder.Path, "next", "preferences.json");
+
+        var store = new JsonFilePreferenceStore([home, next], log.Log);
+        store.SetInt("other", 1);
+        store.Save();
+
+        Assert.Equal(next, store.FilePath);
+        var reloaded = new JsonFilePreferenceStore(next, log.Log);
+        Assert.Equal(1, reloaded.GetInt("k"));
+        Assert.Equal(1, reloaded.GetInt("other"));
+        Assert.Equal(Good, File.ReadAllText(home));
+    }
+
+    [Fact]
+    public void A_place_that_starts_failing_is_logged_once_and_saves_go_on_to_the_next()
+    {
+        string first = folder.File("first/preferences.json");
+        string second = folder.File("second/preferences.json");
+        Directory.CreateDirectory(folder.File("first"));
+        var store = new JsonFilePreferenceStore([first, second], log.Log);
+        Assert.Equal(first, store.FilePath);
+
+        Directory.Delete(folder.File("first"));
+        File.WriteAllText(folder.File("first"), "a file where the folder was");
+        for (int k = 1; k <= 3; k++)
+        {
+            store.SetInt("k", k);
+            store.Save();
+        }
+
+        Assert.Equal(second, store.FilePath);
+        Assert.Equal(3, new JsonFilePreferenceStore(second, log.Log).GetInt("k"));
+        Assert.Single(log.Errors);
+
+        var alone = new JsonFilePreferenceStore(first, log.Log);
+        for (int k = 1; k <= 3; k++)
+        {
+            alone.SetInt("k", k);
+            alone.Save();
+        }
+
+        Assert.Equal(2, log.Errors.Count);
+        Assert.True(alone.IsDirty, "with nowhere to write, the values stay in memory");
+    }
+
+    [Fact]
+    public void A_background_save_writes_a_copy_and_a_failed_one_leaves_the_change_pending()
+    {
+        string blocker = folder.File("blocker");
+        File.WriteAllText(blocker, "x");
+        var store = new JsonFilePreferenceStore(Path.Combine(blocker, "preferences.json"), log.Log);
+        store.SetInt("k", 1);
+        store.SaveInBackground();
+        store.WaitForPendingSave();
+        Assert.True(store.IsDirty);
+
+        File.Delete(blocker);
+        store.SaveInBackground();
+        store.SetInt("k", 2);
+        store.WaitForPendingSave();
+
+        Assert.True(store.IsDirty, "a change made during the write is still to be saved");
+        Assert.Equal(1, new JsonFilePreferenceStore(store.FilePath, log.Log).GetInt("k"));
+        store.Save();
+        Assert.Equal(2, new JsonFilePreferenceStore(store.FilePath, log.Log).GetInt("k"));
+    }
+
     [Fact]
     public void Saving_after_a_corrupt_file_keeps_the_good_backup()
     {

@@ -19,6 +19,18 @@ public sealed class PreferencePathsTests
         Assert.Equal(expected, PreferencePaths.DataFolderFor(localData, Exe));
     }
 
+    [SkippableFact]
+    public void The_fallbacks_are_beside_the_program_then_in_a_temporary_folder_of_the_user()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the table uses Unix paths");
+        Assert.Equal(
+            ["/home/kid/.local/share/MathDrop/preferences.json", "/opt/mathdrop/MathDrop-data/preferences.json", "/tmp/MathDrop-data-kid/preferences.json"],
+            PreferencePaths.FilesFor("/home/kid/.local/share", Exe, "/tmp", "kid"));
+        Assert.Equal(
+            ["/opt/mathdrop/MathDrop-data/preferences.json", "/tmp/MathDrop-data-kid/preferences.json"],
+            PreferencePaths.FilesFor(null, Exe, "/tmp", "kid"));
+    }
+
     [Fact]
     public void The_default_file_is_an_absolute_json_path()
     {

@@ -25,5 +25,10 @@ public sealed class UrlPolicyTests
     [InlineData("https://example.com/\u0000", false)]
     [InlineData("https://exa\tmple.com", false)]
     [InlineData("https://", false)]
+    [InlineData("mailto:?attach=file:///home/kid/.ssh/id_rsa", false)]
+    [InlineData("mailto:a@example.com?subject=hi&Attachment=/etc/passwd", false)]
+    [InlineData("mailto:a@example.com?%61ttach=/etc/passwd", false)]
+    [InlineData("mailto:a@example.com?body=x%2526attach%3D/etc/passwd", false)]
+    [InlineData("mailto:a@example.com?subject=hi&body=see%20you", true)]
     public void Allows_only_absolute_web_and_mail_addresses(string? url, bool allowed) => Assert.Equal(allowed, UrlPolicy.IsAllowed(url));
 }

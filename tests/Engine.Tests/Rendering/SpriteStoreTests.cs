@@ -42,11 +42,19 @@ public sealed class SpriteStoreTests : IDisposable
         var one = store.Get("box", 1f)!;
         var two = store.Get("box", 2f)!;
 
-        Assert.Equal((100, 50), (one.Texture.Width, one.Texture.Height));
-        Assert.Equal((200, 100), (two.Texture.Width, two.Texture.Height));
+        // The picture sits inside a clear margin, so its edges fade out when drawn rotated.
+        const int m = SkiaSpriteStore.Margin;
+        Assert.Equal((100 + 2 * m, 50 + 2 * m), (one.Texture.Width, one.Texture.Height));
+        Assert.Equal((200 + 2 * m, 100 + 2 * m), (two.Texture.Width, two.Texture.Height));
+        Assert.Equal(new System.Numerics.Vector2(200, 100), two.PictureTexels);
         Assert.Equal(new System.Numerics.Vector2(100, 50), two.Size);
         Assert.Equal(new System.Numerics.Vector4(10, 12, 10, 8), two.Border);
-        Assert.Equal(new byte[] { 255, 0, 0, 255 }, two.Texture.Pixels![..4]);
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, two.Texture.Pixels![..4]);
+        int inside = (m * two.Texture.Width + m) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, two.Texture.Pixels![inside..(inside + 4)]);
+        // A solid nine-slice picture has an opaque middle: at least the middle cell of the 2x texture.
+        var (left, top, right, bottom) = two.Texture.OpaqueTexels;
+        Assert.True(left <= m + 20 && top <= m + 16 && right >= m + 180 && bottom >= m + 76, $"{two.Texture.OpaqueTexels}");
         Assert.Same(two, store.Get("box", 2.05f));
         Assert.Empty(lines);
     }
@@ -66,10 +74,14 @@ public sealed class SpriteStoreTests : IDisposable
         var dot = store.Get("dot", 3f)!;
 
         Assert.Equal(new System.Numerics.Vector2(3, 2), dot.Size);
-        Assert.Equal((3, 2), (dot.Texture.Width, dot.Texture.Height));
+        Assert.Equal((3, 2), (dot.Texture.Width - 2 * dot.Margin, dot.Texture.Height - 2 * dot.Margin));
         Assert.Equal(new System.Numerics.Vector4(1, 0, 1, 0), dot.Border);
-        Assert.InRange(dot.Texture.Pixels![2], 126, 130);
-        Assert.Equal(128, dot.Texture.Pixels![3]);
+        int inside = (dot.Margin * dot.Texture.Width + dot.Margin) * 4;
+        Assert.InRange(dot.Texture.Pixels![inside + 2], 126, 130);
+        Assert.Equal(128, dot.Texture.Pixels![inside + 3]);
+        Assert.Equal(0, dot.Texture.Pixels![3]);
+        // Half-transparent everywhere: nothing may be drawn unblended.
+        Assert.Equal(default, dot.Texture.OpaqueTexels);
     }
 
     [Theory]
@@ -85,6 +97,89 @@ public sealed class SpriteStoreTests : IDisposable
         var error = Assert.Single(lines);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains(path, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("image-http", """<image href="http://127.0.0.1:9/x.png" width="10" height="10"/>""")]
+    [InlineData("use-http", """<use href="http://127.0.0.1:9/x.svg#a"/>""")]
+    [InlineData("xlink-file", """<image xmlns:xlink="http://www.w3.org/1999/xlink" xlink:href="file:///etc/hostname" width="10" height="10"/>""")]
+    [InlineData("relative-file", """<image href="other.png" width="10" height="10"/>""")]
+    [InlineData("style-url", """<rect width="10" height="10" style="fill:url(http://127.0.0.1:9/p.svg#g)"/>""")]
+    [InlineData("fill-url", """<rect width="10" height="10" fill="url('file:///x.svg#g')"/>""")]
+    [InlineData("style-import", """<style>@import "http://127.0.0.1:9/a.css";</style><rect width="10" height="10"/>""")]
+    public void An_svg_that_refers_outside_its_own_bytes_is_refused(string name, string body)
+    {
+        File.WriteAllText(Path.Combine(root, name + ".svg"), $"""<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10">{body}</svg>""");
+
+        Assert.Null(store.Get(name, 1f));
+        Assert.Contains("outside the file", Assert.Single(lines).Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("doctype", """<?xml version="1.0"?><!DOCTYPE svg [<!ENTITY e SYSTEM "file:///etc/hostname">]><svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><text>&e;</text></svg>""", "document type")]
+    [InlineData("stylesheet", """<?xml-stylesheet href="http://127.0.0.1:9/a.css"?><svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"/>""", "xml-stylesheet")]
+    [InlineData("huge", """<svg xmlns="http://www.w3.org/2000/svg" width="5000" height="10"><rect width="5000" height="10"/></svg>""", "at most 4096")]
+    public void An_svg_with_a_document_type_a_style_sheet_or_a_huge_size_is_refused(string name, string svg, string reason)
+    {
+        File.WriteAllText(Path.Combine(root, name + ".svg"), svg);
+
+        Assert.Null(store.Get(name, 1f));
+        Assert.Contains(reason, Assert.Single(lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void References_inside_the_file_still_work()
+    {
+        const string dot = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==";
+        File.WriteAllText(Path.Combine(root, "inside.svg"), $"""
+            <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="10" height="10">
+              <defs><linearGradient id="g"><stop offset="0" stop-color="#F00"/></linearGradient><rect id="r" width="10" height="10"/></defs>
+              <use xlink:href="#r" fill="url(#g)"/><image href="data:image/png;base64,{dot}" width="1" height="1"/>
+            </svg>
+            """);
+
+        Assert.NotNull(store.Get("inside", 1f));
+        Assert.Empty(lines);
+    }
+
+    // The root is at depth 0 and the rect one below the last group: 126 groups is the deepest allowed.
+    [Theory]
+    [InlineData(126, true)]
+    [InlineData(127, false)]
+    [InlineData(10000, false)]
+    public void Nested_groups_are_bounded(int depth, bool loads)
+    {
+        string svg = """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10">""" + string.Concat(Enumerable.Repeat("<g>", depth))
+            + """<rect width="10" height="10"/>""" + string.Concat(Enumerable.Repeat("</g>", depth)) + "</svg>";
+        File.WriteAllText(Path.Combine(root, "deep.svg"), svg);
+
+        Assert.Equal(loads, store.Get("deep", 1f) is not null);
+        Assert.Equal(loads ? 0 : 1, lines.Count);
+    }
+
+    [Fact]
+    public void A_png_larger_than_the_bound_is_refused_before_it_is_decoded()
+    {
+        using (var bitmap = new SKBitmap(4097, 1))
+        {
+            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(Path.Combine(root, "wide.png"), data.ToArray());
+        }
+
+        Assert.Null(store.Get("wide", 1f));
+        Assert.Contains("at most 4096", Assert.Single(lines).Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Infinity 1 1 1")]
+    [InlineData("1 NaN 1 1")]
+    [InlineData("1 1 -1 1")]
+    public void A_border_must_be_four_finite_numbers_not_below_zero(string border)
+    {
+        File.WriteAllText(Path.Combine(root, "bordered.svg"), $"""<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10" data-border="{border}"><rect width="10" height="10"/></svg>""");
+
+        Assert.Equal(System.Numerics.Vector4.Zero, store.Get("bordered", 1f)!.Border);
+        Assert.Contains("border", Assert.Single(lines).Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -103,12 +198,13 @@ public sealed class SpriteStoreTests : IDisposable
     public void PackagedSpritesAllLoad()
     {
         using var packaged = new SkiaSpriteStore(new Resources(Resources.DefaultRoot, new Log()), new Log());
-        var files = Directory.GetFiles(Path.Combine(Resources.DefaultRoot, "sprites"), "*.svg");
+        var files = Directory.GetFiles(Path.Combine(Resources.DefaultRoot, "sprites"), "*.svg", SearchOption.AllDirectories);
 
         Assert.NotEmpty(files);
         foreach (string file in files)
         {
-            var sprite = packaged.Get("sprites/" + Path.GetFileNameWithoutExtension(file), 1f);
+            string path = Path.GetRelativePath(Resources.DefaultRoot, file).Replace('\\', '/')[..^".svg".Length];
+            var sprite = packaged.Get(path, 1f);
             Assert.NotNull(sprite);
             Assert.Contains(sprite!.Texture.Pixels!, b => b != 0);
         }

@@ -102,7 +102,7 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.NotNull(image.Outline);
         byte[] fill = image.Fill.Pixels!, outline = image.Outline!.Pixels!;
         long fillInk = 0, outlineInk = 0;
-        for (int i = 0; i < fill.Length; i += 4)
+        for (int i = 0; i < image.Fill.ByteSize; i += 4)
         {
             Assert.True(fill[i] == fill[i + 3] && fill[i + 1] == fill[i + 3] && fill[i + 2] == fill[i + 3]);
             fillInk += fill[i + 3];

@@ -112,6 +112,44 @@ public sealed class LayoutLoaderTests
         Assert.Equal(2, clicks);
     }
 
+    [Theory]
+    [InlineData("lifeTime", "3", true)]
+    [InlineData("LifeTime", "3", false)]
+    [InlineData("effs", "x", false)]
+    [InlineData("effS", "x", false)]
+    [InlineData("EFFS", "x", false)]
+    public void Member_names_match_exactly_even_where_two_differ_only_by_case(string member, string value, bool known)
+    {
+        using var host = new HeadlessHost();
+        var errors = Errors(host);
+        LayoutTypes.Register(System.Reflection.Assembly.Load("MathDrop.Game"));
+
+        var template = Parse($"<Layout>\n<Node Name=\"Root\">\n<LanchPartical {member}=\"{value}\"/>\n<Node Name=\"A\"/>\n</Node>\n</Layout>", "burst.layout.xml");
+
+        Assert.Equal(known, template is not null);
+        if (!known) Assert.StartsWith("burst.layout.xml(3): ", Assert.Single(errors).Message);
+        else Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData(LayoutLoader.MaxDepth, true)]
+    [InlineData(LayoutLoader.MaxDepth + 1, false)]
+    [InlineData(9000, false)]
+    public void Nodes_nested_deeper_than_the_bound_are_refused_with_the_line(int depth, bool loads)
+    {
+        using var host = new HeadlessHost();
+        var errors = Errors(host);
+        var xml = new StringBuilder("<Layout>\n");
+        for (int i = 0; i < depth; i++) xml.Append("<Node Name=\"n\">\n");
+        for (int i = 0; i < depth; i++) xml.Append("</Node>");
+        xml.Append("</Layout>");
+
+        var template = Parse(xml.ToString(), "deep.layout.xml");
+
+        Assert.Equal(loads, template is not null);
+        if (!loads) Assert.StartsWith($"deep.layout.xml({LayoutLoader.MaxDepth + 2}): ", Assert.Single(errors).Message);
+    }
+
     [Fact]
     public void Every_layout_in_the_resources_loads_without_errors()
     {

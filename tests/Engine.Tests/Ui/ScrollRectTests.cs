@@ -91,9 +91,29 @@ public sealed class ScrollRectTests
         ui.Host.Input.MoveMouse(new Vector2(200, 200));
         ui.Host.Input.Scroll(-3);
         ui.Host.Step();
-        Assert.Equal(180, content.AnchoredPosition.Y, 0);
+        // Three notches of three lines (180 units) each.
+        Assert.Equal(540, content.AnchoredPosition.Y, 0);
         ui.Host.Input.Scroll(10);
         ui.Host.Step();
         Assert.Equal(0, content.AnchoredPosition.Y, 0);
+    }
+
+    [Theory]
+    [InlineData(false, 540)]
+    [InlineData(true, 0)]
+    public void The_wheel_over_an_event_trigger_scrolls_the_view_unless_the_trigger_answers_the_wheel(bool answersWheel, float expected)
+    {
+        var (ui, _, content) = Setup(MovementType.Elastic, 0.135f);
+        using var _ = ui;
+        var trigger = ui.Box("Card", 0, 0, 400, 1200, content.Node).AddComponent<EventTrigger>();
+        trigger.AddListener(EventTriggerType.PointerClick, _ => { });
+        if (answersWheel) trigger.AddListener(EventTriggerType.Scroll, _ => { });
+        ui.Host.Step();
+
+        ui.Host.Input.MoveMouse(new Vector2(200, 200));
+        ui.Host.Input.Scroll(-3);
+        ui.Host.Step();
+
+        Assert.Equal(expected, content.AnchoredPosition.Y, 0);
     }
 }

@@ -81,6 +81,17 @@ public sealed class CatalogueTests : AdsTest
         Assert.Empty(InterpolateNewMgr.inst.appList);
     }
 
+    [Fact]
+    public void An_oversized_file_is_tried_six_times_and_said_once()
+    {
+        string url = Base + "table/Android/Vivo/InterpolateNew.txt";
+        Http.Bodies[url] = "{\"list\":[]}" + new string(' ', StudioSettings.MaxTableBytes);
+        InterpolateNewMgr.inst.Init(3, null, Base, InterpolateNewMgr.AndroidPlatform.Vivo, true);
+        Host.Step(10);
+        Assert.Equal(6, Http.Requests.Count);
+        Assert.Single(Errors, line => line.Contains("over the limit", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"list\":[{\"id\":\"x\"}]}")]

@@ -86,9 +86,13 @@ public sealed class DemoAdNetworkTests : AdsTest
         var banner = network.CreateBanner(AdmobUnit);
         banner.Load();
         Settle(() => banner.IsLoaded);
-        Host.Step();
-        Assert.True(overlay.BannerStrip!.ActiveSelf);
-        Assert.Equal("Advertisement", overlay.BannerStrip.Find("Tag/Label")!.GetComponent<Engine.Ui.Text>()!.Value);
+        // The worker marks the banner loaded just before it hands it to the network to show: frames until it shows.
+        Settle(() =>
+        {
+            Host.Step();
+            return overlay.BannerStrip!.ActiveSelf;
+        });
+        Assert.Equal("Advertisement", overlay.BannerStrip!.Find("Tag/Label")!.GetComponent<Engine.Ui.Text>()!.Value);
 
         banner.Destroy();
         var video = (DemoRewardedAd)network.CreateRewarded(AdmobUnit);

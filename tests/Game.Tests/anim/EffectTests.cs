@@ -79,10 +79,11 @@ public sealed class EffectTests : AnimTest
         var start = p.tf!.LocalPosition;
         var angle = p.tf.LocalEulerAngles.Z;
 
-        // A 0.125 s frame spans 7.5 frames of 60 fps: 4 × 7.5 across, and the speed gravity took, 0.125 × 8, × 7.5 down.
+        // A 0.125 s frame spans 7.5 frames of 60 fps: 4 × 7.5 across, and down what those frames fall at 60 fps, each
+        // taking 8 / 60 more speed before it moves: 8 / 60 × 7.5 × 8.5 / 2.
         Step();
         Assert.Equal(30f, p.tf.LocalPosition.X - start.X, 3);
-        Assert.Equal(-7.5f, p.tf.LocalPosition.Y - start.Y, 3);
+        Assert.Equal(-4.25f, p.tf.LocalPosition.Y - start.Y, 3);
         Assert.Equal(10f, p.tf.LocalEulerAngles.Z - angle, 3);
         Step(2);
         Assert.Equal(0, ends);
@@ -110,11 +111,11 @@ public sealed class EffectTests : AnimTest
         Step();
         Assert.Equal(firstStep * MathF.Sqrt(0.5f), tf.LocalPosition.X - start.X, 3);
 
-        // After 1 s: 4 × sin 45° × 60 = 169.7 across at every rate; up the same less the fall, 60 × 6 × (1 + dt) / 2,
-        // whose dt term (gravity taken before each move, as at 60 fps) is all that is left of the frame rate.
+        // After 1 s, at every rate: 4 × sin 45° × 60 = 169.7 across; up the same less the fall of 60 frames of 60 fps,
+        // each taking 6 / 60 more speed before it moves: 6 / 60 × 60 × 61 / 2 = 183.
         Step((int)Math.Round(1 / frameSeconds) - 1);
         Assert.Equal(169.7f, tf.LocalPosition.X - start.X, 0.5f);
-        Assert.Equal(169.7f - (180f * (1f + (float)frameSeconds)), tf.LocalPosition.Y - start.Y, 0.5f);
+        Assert.Equal(169.7f - 183f, tf.LocalPosition.Y - start.Y, 0.05f);
     }
 
     [Fact]

@@ -18,13 +18,10 @@ public sealed class FlashAndLightTests : AnimTest
         return (flash, graphic);
     }
 
-    [Theory]
-    [InlineData(1.0 / 60)]
-    [InlineData(0.02)]
-    [InlineData(0.1)]
-    public void A_default_flash_lasts_25_frames_whatever_the_frame_rate(double frameSeconds)
+    [Fact]
+    public void A_default_flash_at_60_fps_changes_colour_every_3_frames_and_lasts_25()
     {
-        Host.FrameSeconds = frameSeconds;
+        Host.FrameSeconds = 1.0 / 60;
         var (flash, graphic) = NewFlash();
         int stops = 0;
         flash.StopFlashEvent = _ => stops++;
@@ -44,6 +41,49 @@ public sealed class FlashAndLightTests : AnimTest
         Assert.False(flash.isFlash);
         Assert.Equal(Old, graphic.Color);
         Assert.Equal(1, stops);
+    }
+
+    // The default flash and the question item's right-answer flash (15 frames a colour for 3 s): at any frame rate
+    // each colour stays as long as at 60 fps and the flash lasts as long, within a frame of that rate.
+    [Theory]
+    [InlineData(30, 3, 0.5f, 25)]
+    [InlineData(60, 3, 0.5f, 25)]
+    [InlineData(144, 3, 0.5f, 25)]
+    [InlineData(30, 15, 3f, 151)]
+    [InlineData(60, 15, 3f, 151)]
+    [InlineData(144, 15, 3f, 151)]
+    public void A_flash_blinks_as_fast_and_lasts_as_long_at_every_frame_rate(int fps, int framesPerColour, float flashTime, int framesAt60)
+    {
+        Host.FrameSeconds = 1.0 / fps;
+        var (flash, graphic) = NewFlash();
+        flash.onesPerFrames = framesPerColour;
+        flash.flashTime = flashTime;
+        flash.Flash();
+        var changes = new List<int>();
+        var last = graphic.Color;
+        int frames = 0;
+        while (frames < 10 * fps)
+        {
+            Step();
+            if (!flash.isFlash) break;
+            frames++;
+            if (graphic.Color == last) continue;
+            changes.Add(frames);
+            last = graphic.Color;
+        }
+
+        // The 0.02 s counted at 60 fps sum to 3 only on the 151st frame; other rates may land a 60 fps frame sooner.
+        double frame = 1.0 / fps;
+        Assert.InRange(frames * frame, framesAt60 / 60.0 - frame - 1.0 / 60, framesAt60 / 60.0 + frame);
+        Assert.Equal(1, changes[0]);
+        Assert.InRange(changes.Count, (framesAt60 - 1) / framesPerColour, (framesAt60 - 1) / framesPerColour + 2);
+        double colourSeconds = framesPerColour / 60.0;
+        for (int i = 1; i < changes.Count; i++)
+        {
+            Assert.InRange((changes[i] - changes[i - 1]) * frame, colourSeconds - frame - 1e-6, colourSeconds + frame + 1e-6);
+        }
+
+        Assert.Equal(Old, graphic.Color);
     }
 
     [Fact]

@@ -30,10 +30,11 @@ public sealed class LayaTimerTests : AnimTest
         FrameLoop,
     }
 
+    // A frame counts 16 ms for each 60 fps frame it spans: 16.03 for 16.7 ms, 19.2 for 20 ms, 48 for 50 ms.
     [Theory]
     [InlineData(0.0167, Kind.Once, 100, new[] { 7 })]
     [InlineData(0.0167, Kind.Loop, 100, new[] { 7, 14, 21 })]
-    [InlineData(0.02, Kind.Once, 100, new[] { 5 })]
+    [InlineData(0.02, Kind.Once, 100, new[] { 6 })]
     [InlineData(0.05, Kind.Loop, 120, new[] { 3, 6, 9, 12, 15, 18, 21 })]
     [InlineData(0.3, Kind.Loop, 100, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21 })]
     [InlineData(0.0167, Kind.Once, 0, new[] { 1 })]
@@ -58,25 +59,48 @@ public sealed class LayaTimerTests : AnimTest
         Assert.Equal(expected, fired);
     }
 
+    // 1010 ms of timer time pass in 1.052 s of play at every rate, as at 60 fps (16 counted for each 16.7 ms frame); a
+    // bare whole-millisecond count of each frame would have the one-shot wait 1.174 s at 144 fps (6 for each 6.9 ms).
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_millisecond_timer_waits_as_long_at_every_frame_rate_as_at_60_fps(int fps)
+    {
+        Host.FrameSeconds = 1.0 / fps;
+        double due = 1010 / 960.0;
+        var calls = new List<int>();
+        Timer.once(1010, owner, Hit);
+        Timer.once(1010, owner, _ => calls.Add(pass), null);
+        Timer.loop(1010, owner, () => calls.Add(-pass));
+        Passes((int)(1.5 * fps));
+        Assert.Single(fired);
+        double at = fired[0] / (double)fps;
+        Assert.InRange(at, due, due + 1.0 / fps);
+
+        // The loop and the call with a parameter count the same milliseconds.
+        Assert.Equal([-fired[0], fired[0]], calls.Order());
+    }
+
     [Fact]
     public void The_same_callback_registered_twice_keeps_one_entry_with_the_second_delay()
     {
-        Host.FrameSeconds = 0.02;
+        Host.FrameSeconds = 1.0 / 60;
         Timer.once(100, owner, Hit);
         Timer.once(40, owner, Hit);
         Passes(10);
-        Assert.Equal([2], fired);
+        Assert.Equal([3], fired);
     }
 
     [Fact]
     public void Calls_with_a_parameter_each_keep_their_delay_and_parameter()
     {
-        Host.FrameSeconds = 0.02;
+        Host.FrameSeconds = 1.0 / 60;
         var got = new List<(int Pass, object? Param)>();
         Action<object?> call = p => got.Add((pass, p));
-        Timer.once(60, owner, call, "c");
-        Timer.once(20, owner, call, "a");
-        Timer.once(40, owner, call, "b");
+        Timer.once(48, owner, call, "c");
+        Timer.once(16, owner, call, "a");
+        Timer.once(32, owner, call, "b");
         var util = Timer.cds[owner];
         Passes(2);
         Assert.Single(util.OnceCall2);

@@ -57,6 +57,26 @@ public sealed class PlayModeTests : AnimTest
         Assert.Equal(playType != PlayType.Onece, tw.isPlaying);
     }
 
+    // A tween counts the frames' time: the press-shrink of 0.12 s is half way at 0.06 s and ends on the first frame at
+    // or after 0.12 s at every frame rate.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_run_takes_its_seconds_at_every_frame_rate(int fps)
+    {
+        Host.FrameSeconds = 1.0 / fps;
+        var tw = NewTween(PlayType.Onece, 0.12f, 0f);
+        var samples = new List<(double Time, float Value)>();
+        tw.OnUpdate = (_, p, v) => samples.Add((frame / (double)fps, v));
+        tw.Play();
+        Frames(fps);
+        double frameTime = 1.0 / fps;
+        Assert.Single(endFrames);
+        Assert.InRange(endFrames[0] * frameTime, 0.12 - 1e-6, 0.12 + frameTime);
+        Assert.All(samples, s => Assert.Equal(Math.Min(1, s.Time / 0.12), s.Value, 3));
+    }
+
     [Fact]
     public void A_run_of_02_s_at_01_s_frames_applies_0_then_half_then_1()
     {

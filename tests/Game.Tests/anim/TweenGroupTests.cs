@@ -63,15 +63,17 @@ public sealed class TweenGroupTests : AnimTest
         }
     }
 
-    // 20 ms frames; the group's end is timed 300 ms from the last start (within the frame the timer order allows).
+    // 60 fps frames, each counting 16 ms of timer time: 300 ms are up on frame 19 and 600 on frame 38; the group's
+    // end is timed 300 ms from the last start (within the frame the timer order allows).
     [Theory]
-    [InlineData(false, false, -1, new[] { 0, 15, 30 }, 45)]
-    [InlineData(false, false, 100, new[] { 0, 5, 10 }, 25)]
-    [InlineData(false, true, -1, new[] { 0, 0, 0 }, 15)]
-    [InlineData(true, false, -1, new[] { 30, 15, 0 }, 45)]
-    [InlineData(true, false, 100, new[] { 10, 5, 0 }, 25)]
+    [InlineData(false, false, -1, new[] { 0, 19, 38 }, 57)]
+    [InlineData(false, false, 100, new[] { 0, 7, 13 }, 32)]
+    [InlineData(false, true, -1, new[] { 0, 0, 0 }, 19)]
+    [InlineData(true, false, -1, new[] { 38, 19, 0 }, 57)]
+    [InlineData(true, false, 100, new[] { 13, 7, 0 }, 32)]
     public void Start_times_of_a_group(bool back, bool sameTime, int space, int[] expected, int end)
     {
+        Host.FrameSeconds = 1.0 / 60;
         var group = NewGroup(0.3f, 0.3f, 0.3f);
         group.isSameTime = sameTime;
         group.twSpace = space;
@@ -85,11 +87,12 @@ public sealed class TweenGroupTests : AnimTest
     [Fact]
     public void A_chain_waits_for_each_tween_s_duration_and_delay()
     {
+        Host.FrameSeconds = 1.0 / 60;
         var group = NewGroup(0.2f, 0.4f, 0.1f);
         group.tws[1]!.delay = 0.1f;
         var starts = Run(group, false, 60);
-        Assert.Equal([0, 10, 35], starts);
-        Assert.InRange(ends[0], 39, 40);
+        Assert.Equal([0, 13, 44], starts);
+        Assert.InRange(ends[0], 50, 51);
     }
 
     [Fact]
@@ -132,13 +135,14 @@ public sealed class TweenGroupTests : AnimTest
     [Fact]
     public void Playing_again_cancels_the_earlier_run()
     {
+        Host.FrameSeconds = 1.0 / 60;
         var group = NewGroup(0.3f, 0.3f, 0.3f);
         group.play("data");
         Step(10);
-        var starts = Run(group, false, 60);
-        Assert.Equal([0, 15, 30], starts);
+        var starts = Run(group, false, 70);
+        Assert.Equal([0, 19, 38], starts);
         Assert.Single(ends);
-        Assert.InRange(ends[0], 44, 45);
+        Assert.InRange(ends[0], 56, 57);
     }
 
     [Fact]

@@ -68,14 +68,17 @@ public sealed class SolveMashFactoryPropertyTests : HostedTest
         if (!Allowed(operation).Contains(sign)) return false;
 
         bool InRange(int v) => min == max ? v == min : v >= min && v < max;
+
+        // Worked in 64 bits, so a result that wrapped around cannot pass.
+        long l = left, r = rightOperand, answer = right;
         return sign switch
         {
-            '+' => right == left + rightOperand && InRange(left) && InRange(rightOperand),
+            '+' => answer == l + r && InRange(left) && InRange(rightOperand),
             // The minuend is built as a sum of two drawn operands, so the difference is one of them and never negative.
-            '-' => left == rightOperand + right && InRange(rightOperand) && InRange(right) && right >= 0,
-            'x' => right == left * rightOperand && InRange(left) && InRange(rightOperand),
-            // Exact: the dividend is the product of the quotient and the divisor.
-            _ => left == right * rightOperand && InRange(right) && InRange(rightOperand),
+            '-' => l == r + answer && InRange(rightOperand) && InRange(right) && right >= 0,
+            'x' => answer == l * r && InRange(left) && InRange(rightOperand),
+            // Exact: the dividend is the product of the quotient and the divisor, which is never 0 (1 when the range has no other).
+            _ => l == answer * r && InRange(right) && rightOperand != 0 && (InRange(rightOperand) || max <= 1),
         };
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
 using MathDrop.Game.Game;
@@ -113,6 +114,64 @@ public sealed class SolveMashFactoryTests : HostedTest
             var data = SolveMashFactory.inst.Produce(ModeType.Timer, OperationType.Multiply, 0, 1, NumberType.Int);
             Assert.Equal("0x0", data.askTitle);
             Assert.All(data.answers.Where(x => x != 0), x => Assert.InRange(x, 1, 4));
+        }
+    }
+
+    [Theory]
+    [InlineData(OperationType.Divide, 0, 10)]
+    [InlineData(OperationType.Divide, 0, 1)]
+    [InlineData(OperationType.Divide, -3, 3)]
+    [InlineData(OperationType.MinusAndDivide, 0, 2)]
+    public void A_divisor_is_never_zero(OperationType operation, int min, int max)
+    {
+        for (int seed = 0; seed < 100; seed++)
+        {
+            EngineServices.Random = new RandomSource(seed);
+            for (int q = 0; q < 20; q++)
+            {
+                string title = SolveMashFactory.inst.Produce(ModeType.Timer, operation, min, max, NumberType.Int).askTitle;
+                int at = title.IndexOf('÷', StringComparison.Ordinal);
+                if (at >= 0) Assert.NotEqual("0", title[(at + 1)..]);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(OperationType.Multiply, 50000, 50001)]
+    [InlineData(OperationType.Divide, 46000, 60000)]
+    [InlineData(OperationType.Multiply, -70000, -60000)]
+    [InlineData(OperationType.Add, 2_000_000_000, int.MaxValue)]
+    [InlineData(OperationType.Minus, 1_500_000_000, 2_000_000_000)]
+    [InlineData(OperationType.Add, int.MinValue, -2_000_000_000)]
+    public void A_range_whose_results_do_not_fit_is_narrowed_with_a_warning_and_marks_only_right_answers(OperationType operation, int min, int max)
+    {
+        var warnings = new List<string>();
+        EngineServices.Log.Received += Record;
+        try
+        {
+            for (int seed = 0; seed < 50; seed++)
+            {
+                EngineServices.Random = new RandomSource(seed);
+                var data = SolveMashFactory.inst.Produce(ModeType.Timer, operation, min, max, NumberType.Int);
+                int at = data.askTitle.IndexOfAny(['+', '-', 'x', '÷'], 1);
+                long left = long.Parse(data.askTitle[..at], CultureInfo.InvariantCulture);
+                long right = long.Parse(data.askTitle[(at + 1)..], CultureInfo.InvariantCulture);
+                long expected = data.askTitle[at] switch { '+' => left + right, '-' => left - right, 'x' => left * right, _ => left / right };
+                Assert.Equal(expected, data.answers[data.rightIndex]);
+                Assert.Equal(3, data.answers.Distinct().Count());
+            }
+        }
+        finally
+        {
+            EngineServices.Log.Received -= Record;
+        }
+
+        Assert.Single(warnings);
+        Assert.Contains(min.ToString(CultureInfo.InvariantCulture), warnings[0]);
+
+        void Record(LogEntry e)
+        {
+            if (e.Level == LogLevel.Warning && e.Message.StartsWith("Questions:", StringComparison.Ordinal)) warnings.Add(e.Message);
         }
     }
 

@@ -43,6 +43,32 @@ public sealed class CountdownTests : HostedTest
         Assert.True(cd.isStop);
     }
 
+    // Fixed steps run as often in a second of play at any frame rate: 0, 1 or several a frame.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Countdowns_end_and_count_seconds_at_the_same_time_at_every_frame_rate(int fps)
+    {
+        Host.FrameSeconds = 1.0 / fps;
+        var cd = New<CutDown>();
+        cd.OnTimeEnd = _ => ends.Add(step);
+        var up = New<CutDown2>();
+        var seconds = new List<int>();
+        up.oneSeceondEvent = _ => seconds.Add(step);
+        cd.StartCutDown(3f, false);
+        up.start(0f);
+        Steps(fps * 9 / 2);
+
+        // The 151st step of 0.02 s ends the countdown; the count-up sees 1 to 4 s pass, each on the step that first
+        // shows it past the whole second in single precision (at the latest one step late).
+        Assert.Single(ends);
+        double frame = 1.0 / fps;
+        Assert.InRange(ends[0] * frame, 3.02 - 1e-6, 3.02 + frame);
+        Assert.Equal(4, seconds.Count);
+        for (int i = 0; i < 4; i++) Assert.InRange(seconds[i] * frame, i + 1 - 1e-6, i + 1 + 0.02 + frame);
+    }
+
     [Fact]
     public void A_looping_countdown_restarts_in_the_step_that_reaches_zero()
     {

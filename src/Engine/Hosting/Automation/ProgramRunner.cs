@@ -107,6 +107,8 @@ public static class ProgramRunner
         }
 
         host.Run(h => Start(h, options, boot));
+        // No window could be opened: the host has said why; a script that never ran is not a result.
+        if (host.ExitCode != 0) return host.ExitCode;
         driver?.Abort(options.Frames > 0 && !host.QuitRequested ? $"the run ended after {options.Frames} frames (--frames)" : "the window closed");
         return Outcome(driver, errors);
     }

@@ -84,7 +84,7 @@ public sealed class Script
                 {
                     string arg = One(number, word, rest, "a key name");
                     var key = ScriptKeys.Find(arg);
-                    if (key == Platform.Key.None) throw new ScriptException(number, $"unknown key \"{arg}\" (keys: Escape, Enter, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End, F11, Digit1, Keypad1, letters...)");
+                    if (key == Platform.Key.None) throw new ScriptException(number, $"unknown key \"{arg}\" (keys: Escape, Enter, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End, F11, Digit1-3, Digit8, Digit9, Digit0, Keypad1..., A, S, D, J, K, L)");
                     return new ScriptCommand(number, ScriptCommandKind.Key, arg, KeyValue: key);
                 }
 

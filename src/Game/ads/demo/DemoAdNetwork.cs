@@ -1,3 +1,4 @@
+using MathDrop.Engine.Platform;
 using MathDrop.Game.App;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -16,7 +17,7 @@ public sealed class DemoAdNetwork : IAdSdk
     public const int InvalidRequestCode = 1;
 
     private readonly Lock randomLock = new();
-    private readonly Random random;
+    private readonly RandomSource random;
     private readonly Func<TimeSpan, Task> delay;
     private volatile DemoBanner? banner;
     private volatile DemoFullScreenAd? showing;
@@ -31,7 +32,8 @@ public sealed class DemoAdNetwork : IAdSdk
     internal DemoAdNetwork(DemoAdSettings settings, int seed, Func<TimeSpan, Task> delay)
     {
         Settings = settings;
-        random = new Random(seed);
+        // Its own seeded source: draws happen on the loading worker, away from the main thread's one.
+        random = new RandomSource(seed);
         this.delay = delay;
     }
 
@@ -96,6 +98,6 @@ public sealed class DemoAdNetwork : IAdSdk
 
     private double Draw()
     {
-        lock (randomLock) return random.NextDouble();
+        lock (randomLock) return random.Value;
     }
 }

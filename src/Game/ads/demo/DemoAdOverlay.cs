@@ -4,6 +4,7 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows;
 using Color = MathDrop.Engine.Core.Color;
 
 namespace MathDrop.Game.Ads;
@@ -43,7 +44,16 @@ public sealed class DemoAdOverlay : Component
         overlay.network = network;
         overlay.Build();
         node.SetParent(scene.Root);
+        WindowManager.inst.backKeyHook = overlay.TakeBackKey;
         return overlay;
+    }
+
+    /// <summary>The back key while a full-window ad is up closes it, as its close button does, and reaches no window beneath.</summary>
+    public bool TakeBackKey()
+    {
+        if (network?.Showing is not { } ad) return false;
+        ad.Close();
+        return true;
     }
 
     /// <summary>The banner strip's node (inactive while no banner shows).</summary>
@@ -80,6 +90,12 @@ public sealed class DemoAdOverlay : Component
             lastSeconds = -1;
             if (ad is not null) RefreshCountdown(ad);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        var windows = WindowManager.inst;
+        if (windows.backKeyHook?.Target == this) windows.backKeyHook = null;
     }
 
     private void RefreshCountdown(DemoFullScreenAd ad)

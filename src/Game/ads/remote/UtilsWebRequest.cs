@@ -9,6 +9,10 @@ namespace MathDrop.Game.Ads;
 /// </summary>
 public static class UtilsWebRequest
 {
+    // A file that is too large stays so on a retry: each address and size is said once, as the HTTP service does
+    // with its own failures. Main thread only.
+    private static readonly HashSet<string> ReportedOversized = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Sends a GET of <paramref name="url"/>; <paramref name="requestFrontCall"/> may change the options first. An empty
     /// address calls back at once with "url == null" and sends nothing.
@@ -40,7 +44,7 @@ public static class UtilsWebRequest
         else if (request.Bytes.Length > options.MaxBytes)
         {
             string error = $"body of {request.Bytes.Length} bytes is over the limit of {options.MaxBytes} bytes";
-            EngineServices.Log.Error($"HTTP GET \"{request.Url}\" failed: {error}");
+            if (ReportedOversized.Add(request.Url + "\n" + error)) EngineServices.Log.Error($"HTTP GET \"{request.Url}\" failed: {error}");
             callBack(false, error, request);
         }
         else

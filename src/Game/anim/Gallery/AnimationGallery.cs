@@ -71,7 +71,8 @@ public sealed class AnimationGallery : Component
 
         if (Group is not null)
         {
-            Group.onTweensEnd = _ => timer.once(700, this, PlayGroup);
+            // A full row is worth a look; an emptied one only until the next run fills it again.
+            Group.onTweensEnd = _ => timer.once(groupBack ? 700 : 250, this, PlayGroup);
             PlayGroup();
         }
 

@@ -8,9 +8,9 @@ namespace MathDrop.Game.Anim;
 /// <summary>
 /// A burst of UI particles that fly out, fall, spin, shrink and fade. The particles are the templates in
 /// <see cref="effs"/> plus copies up to <see cref="effCount"/>, made once and reused by every play. Speeds are in
-/// units per frame at 60 fps and gravity in those units per second; a frame of any length moves a particle by its
-/// velocity times the number of 60 fps frames it spans, so the burst flies the same path at every frame rate (and
-/// exactly as written per frame at 60 fps).
+/// units per frame at 60 fps and gravity in those units per second; a frame of any length moves a particle as far as
+/// the 60 fps frames it spans would, so the burst flies the same path at every frame rate (and exactly as written per
+/// frame at 60 fps).
 /// </summary>
 public sealed partial class LanchPartical : Component
 {
@@ -190,8 +190,12 @@ public sealed partial class LanchPartical : Component
                 p.isHide = false;
             }
 
-            p.y -= dt * g;
-            p.tf.LocalPosition += new Vector3(p.x * frames, p.y * frames, 0);
+            // A 60 fps frame first takes its share of gravity from the speed, then moves by the speed. Summed over the
+            // 60 fps frames this frame spans, whole or not, that is the speed times those frames less this frame's loss
+            // of speed times (frames + 1) / 2; for a 60 fps frame itself, the plain step.
+            float fall = dt * g;
+            p.tf.LocalPosition += new Vector3(p.x * frames, p.y * frames - fall * (frames + 1f) * 0.5f, 0);
+            p.y -= fall;
             var angles = p.tf.LocalEulerAngles;
             angles.Z += dt * p.rotSpeed;
             p.tf.LocalEulerAngles = angles;

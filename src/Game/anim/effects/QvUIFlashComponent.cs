@@ -1,15 +1,20 @@
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Ui;
 
 namespace MathDrop.Game.Anim;
 
 /// <summary>
 /// Blinks a graphic through <see cref="colors"/>, <see cref="onesPerFrames"/> frames per colour, until its counted
-/// time passes <see cref="flashTime"/>. Each frame counts a fixed <see cref="oneFramePerSeconds"/>, so a flash lasts
-/// the same number of frames at any frame rate.
+/// time passes <see cref="flashTime"/>; each frame counts <see cref="oneFramePerSeconds"/>. Frames are frames of
+/// 60 fps: a frame of any other length counts as the share of them it lasts, so a flash blinks as fast and lasts as
+/// long at every frame rate (at 60 fps, frame for frame as counted).
 /// </summary>
 public sealed class QvUIFlashComponent : Component
 {
+    /// <summary>The frame rate whose frames <see cref="onesPerFrames"/> and <see cref="oneFramePerSeconds"/> count.</summary>
+    public const float CountedFrameRate = 60f;
+
     public Action<QvUIFlashComponent>? StartFlashEvent;
     public Action<QvUIFlashComponent>? StopFlashEvent;
     public Graphic? widget;
@@ -22,7 +27,13 @@ public sealed class QvUIFlashComponent : Component
     public List<Color>? colors;
     public int curIndex;
     public float curSecond;
+
+    /// <summary>Whole counted frames since the current colour's turn began.</summary>
     public int curFrames;
+
+    // The counted frames behind curFrames, fractions kept, and whether the next colour is due on the next frame.
+    private float colourFrames;
+    private bool colourDue;
 
     public void Flash()
     {
@@ -40,6 +51,8 @@ public sealed class QvUIFlashComponent : Component
         curIndex = 0;
         curSecond = 0;
         curFrames = 0;
+        colourFrames = 0;
+        colourDue = true;
         isFlash = true;
         StartFlashEvent?.Invoke(this);
     }
@@ -75,15 +88,25 @@ public sealed class QvUIFlashComponent : Component
             return;
         }
 
-        curSecond += oneFramePerSeconds;
-        if (curFrames == 0)
+        // Exactly 1 for a frame of 60 fps, so there the flash counts as it always has.
+        float frames = Time.DeltaTime * CountedFrameRate;
+        curSecond += oneFramePerSeconds * frames;
+        if (colourDue)
         {
+            colourDue = false;
             if (curIndex >= colors.Count) curIndex = 0;
             widget.Color = colors[curIndex];
             curIndex = (curIndex + 1) % colors.Count;
         }
 
-        curFrames++;
-        if (curFrames == onesPerFrames) curFrames = 0;
+        colourFrames += frames;
+        if (onesPerFrames > 0 && colourFrames >= onesPerFrames)
+        {
+            // At most one colour a frame: a frame longer than a colour's turn shows the next one, not skips it.
+            colourFrames = (colourFrames - onesPerFrames) % onesPerFrames;
+            colourDue = true;
+        }
+
+        curFrames = (int)colourFrames;
     }
 }

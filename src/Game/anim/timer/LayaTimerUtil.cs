@@ -6,9 +6,15 @@ namespace MathDrop.Game.Anim;
 /// <summary>
 /// The timers of one owner, counted down once a frame: one-shots and loops in milliseconds of scaled time, and in
 /// frames. A parameterless callback has at most one pending entry per table; the parameter form keeps a list.
+/// A frame of 60 fps counts the whole milliseconds of its scaled time, the fraction dropped (16 for 16.7 ms); a
+/// frame of any other length counts its share of what the same time counts at 60 fps, so a timer waits as long at
+/// every frame rate as at 60.
 /// </summary>
 public sealed partial class LayaTimerUtil : Component
 {
+    /// <summary>The frame rate at which a frame counts its whole milliseconds.</summary>
+    public const float CountedFrameRate = 60f;
+
     public readonly Dictionary<Action, int> OnceCall = [];
     public readonly Dictionary<Action, int> LoopCall = [];
     public readonly Dictionary<Action, int> LoopCallStatic = [];
@@ -21,6 +27,9 @@ public sealed partial class LayaTimerUtil : Component
     private readonly List<Action<object?>> keys2 = [];
     private readonly List<TempTO> delto = [];
     private readonly List<Action<object?>> del2 = [];
+
+    // The fraction of a millisecond the last frames counted beyond their whole milliseconds.
+    private float carriedMs;
 
     public void once(int milSec, Action action) => OnceCall[action] = milSec;
 
@@ -73,12 +82,25 @@ public sealed partial class LayaTimerUtil : Component
 
     protected override void Update()
     {
-        int ms = (int)(Time.DeltaTime * 1000f);
+        int ms = FrameMilliseconds();
         PassMilliseconds(OnceCall, null, ms);
         PassWithParam(ms);
         PassMilliseconds(LoopCall, LoopCallStatic, ms);
         PassFrames(FrameOnceCall, null);
         PassFrames(FrameLoopCall, FrameLoopCallStatic);
+    }
+
+    private int FrameMilliseconds()
+    {
+        // Exactly 1 for a frame of 60 fps, which then counts (int)(DeltaTime × 1000) with nothing carried. Truncating
+        // every frame alone would lose 14 % of the time at 144 fps against 4 % at 60, and 1 % at 30.
+        float frames = Time.UnscaledDeltaTime * CountedFrameRate;
+        if (!(frames > 0f)) return 0;
+        int perFrame = (int)(Time.DeltaTime / frames * 1000f);
+        float counted = perFrame * frames + carriedMs;
+        int ms = (int)counted;
+        carriedMs = counted - ms;
+        return ms;
     }
 
     private void Snapshot(Dictionary<Action, int> table)

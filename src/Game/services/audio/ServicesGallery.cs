@@ -1,6 +1,6 @@
 using MathDrop.Engine.Assets;
+using MathDrop.Engine.Audio;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Localization;
@@ -39,7 +39,7 @@ public sealed class ServicesGallery : Component
     protected override void Awake()
     {
         GameScene.Current ??= Node.Scene;
-        Text.DefaultFont = static () => FontLibrary.FamilyFor(LanguageManager.inst.languageType.ToString());
+        LanguageFont.Install();
         var sound = SoundManager.inst;
         sound.Init(false);
         sound.IsOneToggle = true;
@@ -77,6 +77,9 @@ public sealed class ServicesGallery : Component
         lastPlaying = playing;
         lastLanguage = language;
         var texts = LanguageManager.inst;
-        MusicStatus.Value = texts.GetTxt("音乐") + ": " + (playing ? SoundManager.inst.bgm!.Clip?.Name : texts.GetTxt("关"));
+        string state = AudioSystem.Backend is SilentAudioBackend { DeviceMissing: true } ? texts.GetTxt("没有声音设备")
+            : playing ? SoundManager.inst.bgm!.Clip?.Name ?? string.Empty
+            : texts.GetTxt("关");
+        MusicStatus.Value = texts.GetTxt("音乐") + ": " + state;
     }
 }

@@ -13,7 +13,7 @@ namespace MathDrop.Game.Ui.Lists;
 /// The child is the next or previous one after a drag longer than <see cref="dragOffset"/>
 /// (<see cref="CheckIndexType.DragOffset"/>), or the one nearest the current offset (<see cref="CheckIndexType.Default"/>).
 /// </summary>
-public sealed class NatGridCenterOnChild : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class NatGridCenterOnChild : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum DirType
     {
@@ -124,14 +124,33 @@ public sealed class NatGridCenterOnChild : Component, IBeginDragHandler, IDragHa
     public void EndDrag(Vector2 pointer)
     {
         if (tween is null || !isCanTriggerDrag || gridTransform is null) return;
+        Settle(Candidate(pointer));
+    }
+
+    /// <summary>
+    /// The mouse wheel is the desktop's swipe: each notch turns one page (towards the user: the next one), and the
+    /// pager glides to rest on it, as after a drag, instead of stopping between pages where the scroll view left it.
+    /// </summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (tween is null || !isCanTriggerDrag || gridTransform is null) return;
+        // A sideways pager inside a scrolling page leaves the wheel to the page, as its scroll view does.
+        if (dir == DirType.Horizontal && ExecuteEvents.GetEventHandler<IScrollHandler>(Node.Parent) is not null) return;
+        float notches = eventData.ScrollDelta.Y != 0 ? eventData.ScrollDelta.Y : -eventData.ScrollDelta.X;
+        if (notches == 0) return;
+        Settle(CurIndex + (notches < 0 ? 1 : -1));
+    }
+
+    private void Settle(int candidate)
+    {
         childCount = 0;
-        var children = gridTransform.Node.Children;
+        var children = gridTransform!.Node.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i].ActiveSelf) childCount++;
         }
 
-        CurIndex = Math.Clamp(Candidate(pointer), 0, Math.Max(0, childCount - 1));
+        CurIndex = Math.Clamp(candidate, 0, Math.Max(0, childCount - 1));
         MoveTo(CurIndex);
         OnDragEndEvent?.Invoke(CurIndex);
     }

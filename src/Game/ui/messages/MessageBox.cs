@@ -5,6 +5,7 @@ using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Ui.Messages;
@@ -44,6 +45,10 @@ public sealed class MessageBox : Component
         isLeaving = false;
         Node.SetActive(true);
 
+        // The box takes Enter and the back key itself: a button left selected by an earlier click (on this pooled
+        // box, or on a window beneath) must not answer them first.
+        EventSystem.Current?.SetSelected(null);
+
         // A pooled box comes back faded out by its last out animation.
         tween?.tw_out?.ResetToFrom();
         tween?.PlayTweenIn();
@@ -73,7 +78,7 @@ public sealed class MessageBox : Component
     {
         var input = EngineServices.Input;
         bool enter = input.WentDown(Key.Enter);
-        bool back = input.WentDown(Key.Back);
+        bool back = input.WentDown(Key.Back) && !WindowManager.inst.BackKeyTakenByHook();
         var manager = MessageBoxManager.inst;
         if ((!enter && !back) || manager.keyFrame == Time.FrameCount || manager.FrontBox() != this) return;
         manager.keyFrame = Time.FrameCount;

@@ -16,7 +16,7 @@ public sealed class MessageBoxManager : SingerObject<MessageBoxManager>
     public const string BoxPath = "UI/messageBox";
     public const string TipPath = "UI/messageTip";
 
-    /// <summary>Layout units between tips that show at the same time, so each stays readable.</summary>
+    /// <summary>Layout units between the places of tips that show at the same time, so each stays readable.</summary>
     public const float TipStep = 150f;
 
     public Node? parent;
@@ -58,13 +58,13 @@ public sealed class MessageBoxManager : SingerObject<MessageBoxManager>
         box?.Show(string.Empty, content, leftFunc, rightFunc, leftTxt, rightTxt);
     }
 
-    /// <summary>Shows <paramref name="content"/> for <paramref name="second"/> seconds; tips already showing stay, the new one above them.</summary>
+    /// <summary>Shows <paramref name="content"/> for <paramref name="second"/> seconds; tips already showing stay, the new one in the lowest free place above them.</summary>
     public void ShowMessageTip(string? content, float second)
     {
         var node = ScenePoolManager.inst.GetSceneObjectFromPool(boxNoBtnSource, TipKey, parent);
         var tip = node?.GetComponent<MessageTip>();
         if (tip is null) return;
-        tip.Place(OtherActiveTips(tip) * TipStep);
+        tip.Place(FreePlace(tip));
         tip.ShowMessageTip(content, second);
     }
 
@@ -83,16 +83,21 @@ public sealed class MessageBoxManager : SingerObject<MessageBoxManager>
         return null;
     }
 
-    private int OtherActiveTips(MessageTip tip)
+    // The lowest place (0 at the layout's spot, then one step up each) that no other showing tip holds, so a tip
+    // never covers one that is still up, even after a tip below it has left.
+    private int FreePlace(MessageTip tip)
     {
         if (parent is null) return 0;
-        int count = 0;
         var children = parent.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int place = 0; ; place++)
         {
-            if (children[i].ActiveSelf && children[i].GetComponent<MessageTip>() is { } other && other != tip) count++;
-        }
+            bool taken = false;
+            for (int i = 0; i < children.Count && !taken; i++)
+            {
+                taken = children[i].ActiveSelf && children[i].GetComponent<MessageTip>() is { } other && other != tip && other.place == place;
+            }
 
-        return count;
+            if (!taken) return place;
+        }
     }
 }

@@ -32,8 +32,11 @@ public sealed class MessageTip : Component
         cutDown?.StartCutDown(second, false);
     }
 
-    /// <summary>Lifts the tip <paramref name="rise"/> units above where its layout puts it.</summary>
-    internal void Place(float rise)
+    /// <summary>The place the tip shows at: 0 where its layout puts it, each further place one step higher.</summary>
+    internal int place;
+
+    /// <summary>Shows the tip at <paramref name="at"/>, <see cref="MessageBoxManager.TipStep"/> units higher per place.</summary>
+    internal void Place(int at)
     {
         var t = Transform;
         if (!restKnown)
@@ -42,7 +45,8 @@ public sealed class MessageTip : Component
             restKnown = true;
         }
 
-        t.AnchoredPosition = restPosition + new Vector2(0, rise);
+        place = at;
+        t.AnchoredPosition = restPosition + new Vector2(0, at * MessageBoxManager.TipStep);
     }
 
     protected override void Awake()

@@ -106,13 +106,9 @@ public sealed class UIEventTriggerListener : EventTrigger
     public override void OnScroll(PointerEventData eventData)
     {
         base.OnScroll(eventData);
-        var components = Node.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] != this && components[i] is IScrollHandler && components[i].IsActiveAndEnabled) return;
-        }
 
-        ExecuteEvents.ExecuteHierarchy(Node.Parent, eventData, ExecuteEvents.Scroll);
+        // The base passes it on only when nothing of its own answers the wheel; this listener always does.
+        if (Answers(EventTriggerType.Scroll)) PassScrollOn(eventData);
     }
 
     /// <summary>

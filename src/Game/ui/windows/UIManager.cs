@@ -5,6 +5,7 @@ using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Assets;
+using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Messages;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -36,6 +37,8 @@ public sealed class UIManager : SingerObject<UIManager>
     {
         if (root is not null) return;
         LayoutTypes.Register(typeof(UIManager).Assembly);
+        // Every label under the root speaks the game's language, whatever the system's is.
+        LanguageFont.Install();
         var sceneRoot = GameScene.Current?.Root;
         root = AssetsManager.inst.Load<Node>(RootPath, true, sceneRoot);
         if (root is null)

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.App;
 using MathDrop.Game.Ui.Messages;
@@ -83,13 +84,16 @@ public sealed class WindowManager : SingerObject<WindowManager>
 
     /// <summary>
     /// The back key was pressed: the top window gets <see cref="Window.DoPauseKey"/>, unless a message box is showing
-    /// (the box handles the key itself) or nothing is open. Returns whether a window got it.
+    /// (the box handles the key itself), a box took this frame's press, or nothing is open. Returns whether a window got it.
     /// </summary>
     public bool DeliverBackKey()
     {
-        if (MessageBoxManager.inst.isShowingMsgBox) return false;
+        // A box that answered this frame's press may already be back in its pool; one press does one thing.
+        var messages = MessageBoxManager.inst;
+        if (messages.isShowingMsgBox || messages.keyFrame == Time.FrameCount) return false;
         var top = topWindow;
         if (top is null) return false;
+        messages.keyFrame = Time.FrameCount;
         try
         {
             top.DoPauseKey();
@@ -102,6 +106,38 @@ public sealed class WindowManager : SingerObject<WindowManager>
         return true;
     }
 
-    /// <summary>Delivers the back key when it went down this frame; the frame's back-key poll calls it.</summary>
-    public bool PollBackKey() => EngineServices.Input.WentDown(Key.Back) && DeliverBackKey();
+    /// <summary>
+    /// When the back key went down this frame: <see cref="backKeyHook"/> may take it, else it is delivered to the
+    /// windows. The frame's back-key poll calls it; returns whether the hook or a window got the key.
+    /// </summary>
+    public bool PollBackKey() => EngineServices.Input.WentDown(Key.Back) && (BackKeyTakenByHook() || DeliverBackKey());
+
+    /// <summary>
+    /// Asked first when the back key goes down, before the top window and any message box: it returns true when it used
+    /// the key (a full-screen ad drawn over every window closes, as its close button would), and then nothing else
+    /// sees that press.
+    /// </summary>
+    public Func<bool>? backKeyHook;
+
+    private int hookAskedFrame = -1;
+    private bool hookTookKey;
+
+    /// <summary>Whether <see cref="backKeyHook"/> used this frame's back key press; it is asked on the first call of a frame only.</summary>
+    public bool BackKeyTakenByHook()
+    {
+        int frame = Time.FrameCount;
+        if (hookAskedFrame == frame) return hookTookKey;
+        hookAskedFrame = frame;
+        try
+        {
+            hookTookKey = backKeyHook?.Invoke() == true;
+        }
+        catch (Exception e)
+        {
+            hookTookKey = false;
+            EngineServices.Log.Exception(e);
+        }
+
+        return hookTookKey;
+    }
 }

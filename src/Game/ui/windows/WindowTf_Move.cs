@@ -41,27 +41,51 @@ public sealed class WindowTf_Move : WindowTransformBase
         }
 
         manager.SetTopUnExcuteShowTop(previous);
-        var blocker = WindowTransformManager.inst.topGo;
-        blocker?.SetActive(true);
-        ienum = ThreadAsynManager.inst.StartRoutine(Slide(win));
-        if (ienum is null) Finish(blocker);
+        // This run's own end: a second run of the same slide, started before this one arrives, replaces OnEnd.
+        var end = OnEnd;
+        var transforms = WindowTransformManager.inst;
+        transforms.HoldBlocker();
+        ienum = ThreadAsynManager.inst.StartRoutine(Slide(win, end));
+        if (ienum is not null) return;
+
+        if (win.isShowing) manager.SetTopUnExcuteShowTop(win);
+        Rest(win);
+        transforms.ReleaseBlocker();
+        end?.Invoke();
     }
 
-    private IEnumerator Slide(Window win)
+    private IEnumerator Slide(Window win, Action? end)
     {
         // For this one frame the new window is drawn behind the old top.
         yield return null;
-        WindowManager.inst.SetTopUnExcuteShowTop(win);
         var panel = win.contentPanel?.Node ?? win.Node;
-        panel.Transform.LocalPosition = from;
-        var blocker = WindowTransformManager.inst.topGo;
-        NatTweenPos.To(panel, panel.Transform.LocalPosition, to, duration, _ => Finish(blocker), 0, NatTweenBase.SpaceType.Local, NatTweenBase.EaseType.Line);
+        if (win.isShowing && panel.ActiveInHierarchy)
+        {
+            WindowManager.inst.SetTopUnExcuteShowTop(win);
+            panel.Transform.LocalPosition = from;
+            bool arrived = false;
+            Action<NatTweenBase> onArrive = _ => arrived = true;
+            var tween = NatTweenPos.To(panel, panel.Transform.LocalPosition, to, duration, onArrive, 0, NatTweenBase.SpaceType.Local, NatTweenBase.EaseType.Line);
+
+            // The slide is over when the tween arrives, when the window was hidden on the way (its tween then stands
+            // still), or when a later slide of the same window took the tween over.
+            while (!arrived && tween is not null && tween.isPlaying && ReferenceEquals(tween.OnEnd, onArrive) && panel.ActiveInHierarchy) yield return null;
+            if (!arrived && tween is not null && ReferenceEquals(tween.OnEnd, onArrive))
+            {
+                tween.Stop();
+                Rest(win);
+            }
+        }
+        else
+        {
+            Rest(win);
+        }
+
+        ienum = null;
+        WindowTransformManager.inst.ReleaseBlocker();
+        end?.Invoke();
     }
 
-    private void Finish(Engine.Core.Node? blocker)
-    {
-        ienum = null;
-        blocker?.SetActive(false);
-        ExcuteOnEnd();
-    }
+    // A slide that cannot finish leaves the window where it would have arrived, so its next plain show is in place.
+    private void Rest(Window win) => (win.contentPanel?.Node ?? win.Node).Transform.LocalPosition = to;
 }

@@ -17,10 +17,14 @@ public sealed class WindowTransformManager : SingerObject<WindowTransformManager
     public Node? topGo;
     public WindowTransformBase[] tfs = [];
 
+    // Slides under way; the blocker stays up until the last of them has arrived.
+    private int slides;
+
     /// <summary>Finds the blocker "top" under <paramref name="root"/>, hides it and builds the two slides.</summary>
     public void Init(Node? root)
     {
         if (root?.Find("top") is { } top) topGo = top;
+        slides = 0;
         topGo?.SetActive(false);
         tfs =
         [
@@ -41,5 +45,19 @@ public sealed class WindowTransformManager : SingerObject<WindowTransformManager
 
         win?.Show();
         onEnd?.Invoke();
+    }
+
+    /// <summary>A slide starts: the blocker takes every click until <see cref="ReleaseBlocker"/> ends the last one.</summary>
+    internal void HoldBlocker()
+    {
+        slides++;
+        topGo?.SetActive(true);
+    }
+
+    /// <summary>A slide ended; the blocker goes down once no other slide is under way.</summary>
+    internal void ReleaseBlocker()
+    {
+        slides = Math.Max(0, slides - 1);
+        if (slides == 0) topGo?.SetActive(false);
     }
 }

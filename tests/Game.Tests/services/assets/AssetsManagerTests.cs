@@ -89,6 +89,32 @@ public sealed class AssetsManagerTests : ServiceTest, IDisposable
         Assert.Single(Errors, e => e.Contains("not a readable package"));
     }
 
+    [Fact]
+    public void A_package_whose_end_record_claims_more_entries_than_it_has_is_logged_once_and_treated_as_absent()
+    {
+        Package("table/Claims", ("Claims.json", "{}"u8.ToArray()));
+        string file = Path.Combine(packages, "table", "Claims");
+        byte[] zip = File.ReadAllBytes(file);
+        int end = zip.AsSpan().LastIndexOf("PK\u0005\u0006"u8);
+        zip[end + 8] = zip[end + 10] = 2;
+        File.WriteAllBytes(file, zip);
+
+        Assert.Equal("fallback", AssetsManager.inst.LoadText("table/Claims", "fallback"));
+        Assert.Null(AssetsManager.inst.Load<AudioClip>("table/Claims"));
+        Assert.Single(Errors);
+    }
+
+    [Fact]
+    public void An_entry_that_unpacks_past_the_bound_is_refused_with_an_error()
+    {
+        Package("table/Bomb", ("Bomb.json", new byte[AssetPackage.MaxEntryBytes + 1]));
+        Package("table/Dense", ("Dense.json", new byte[(1 << 20) + 1]));
+
+        Assert.Equal("fallback", AssetsManager.inst.LoadText("table/Bomb", "fallback"));
+        Assert.Equal("fallback", AssetsManager.inst.LoadText("table/Dense", "fallback"));
+        Assert.Equal(2, Errors.Count(e => e.Contains("refused")));
+    }
+
     private void Package(string path, params (string Name, byte[] Bytes)[] entries)
     {
         string file = Path.Combine(packages, path);

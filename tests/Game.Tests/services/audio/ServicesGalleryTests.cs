@@ -1,4 +1,5 @@
 using MathDrop.Engine.Assets;
+using MathDrop.Engine.Audio;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
@@ -36,5 +37,16 @@ public sealed class ServicesGalleryTests : UiTest
         Host.Step();
         Assert.Equal("Музыка: Выкл.", gallery.MusicStatus!.Value);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_music_line_says_so_instead_of_naming_a_tune()
+    {
+        AudioSystem.Backend = new SilentAudioBackend { DeviceMissing = true };
+        ServicesGallery.Register();
+        var gallery = LayoutLoader.Get("gallery/services")!.Instantiate(Canvas).GetComponent<ServicesGallery>()!;
+        Host.Step();
+
+        Assert.Equal("Music: No sound device", gallery.MusicStatus!.Value);
     }
 }

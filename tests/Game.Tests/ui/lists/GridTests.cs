@@ -79,6 +79,29 @@ public sealed class GridTests : UiTest
         Assert.Equal((to, to, 3), (snap.CurIndex, ended, snap.childCount));
     }
 
+    [Fact]
+    public void A_mouse_wheel_notch_turns_one_page_and_the_pager_rests_on_it()
+    {
+        var snap = MakePager(4);
+        var ended = new List<int>();
+        snap.OnDragEndEvent = ended.Add;
+        Host.Input.MoveMouse(new Vector2(250, 150));
+        Host.Input.Scroll(-1);
+        Host.Step();
+        Host.RunFor(0.3);
+        Assert.Equal(1, snap.CurIndex);
+        Assert.Equal(50 - 420f, snap.gridTransform!.LocalPosition.X, 0.01f);
+
+        Host.Input.Scroll(1);
+        Host.Step();
+        Host.Input.Scroll(1);
+        Host.Step();
+        Host.RunFor(0.3);
+        Assert.Equal(0, snap.CurIndex);
+        Assert.Equal(50f, snap.gridTransform.LocalPosition.X, 0.01f);
+        Assert.Equal([1, 0, 0], ended);
+    }
+
     [Theory]
     [InlineData(NatGridCenterOnChild.PosType.Middle, -350f, 1)]
     [InlineData(NatGridCenterOnChild.PosType.Middle, -600f, 2)]

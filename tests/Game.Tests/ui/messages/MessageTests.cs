@@ -61,6 +61,55 @@ public sealed class MessageTests : WindowTest
     }
 
     [Fact]
+    public void Enter_presses_the_left_button_even_after_the_last_box_was_answered_by_a_click_on_the_right()
+    {
+        var box = ShowBox();
+        Host.RunFor(0.3);
+        var right = box.btn2!.Transform;
+        var centre = System.Numerics.Vector2.Transform(right.Rect.Center, right.World);
+        Click(centre.X, centre.Y);
+        Assert.Equal(["right"], pressed);
+        Host.RunFor(0.5);
+        pressed.Clear();
+
+        Assert.Same(box, ShowBox());
+        Host.Input.Tap(Key.Enter);
+        Host.RunFor(0.5);
+        Assert.Equal(["left"], pressed);
+    }
+
+    [Fact]
+    public void One_back_key_press_either_opens_a_box_from_the_top_window_or_answers_the_box_never_both()
+    {
+        var poll = new Engine.Core.Node("Poll", Host.Scene.Root);
+        poll.SiblingIndex = 0;
+        poll.AddComponent<BackKeyPoll>();
+        var win = Make<AskingWindow>("Asking");
+        win.Ask = () => ShowBox();
+        win.Show();
+        ShowBox().btn2!.Press();
+        Host.RunFor(0.5);
+        pressed.Clear();
+
+        // The pooled box comes back awake: it must not take the press that opened it.
+        Host.Input.Tap(Key.Back);
+        Host.RunFor(0.5);
+        Assert.True(Messages.isShowingMsgBox);
+        Assert.Empty(pressed);
+
+        // A box without an out animation leaves the layer at once; the press it took must not reach the window too,
+        // even when the poll comes after the box in the frame.
+        Messages.FrontBox()!.tween = null;
+        poll.SetActive(false);
+        poll.SetActive(true);
+        Host.Step();
+        Host.Input.Tap(Key.Back);
+        Host.Step();
+        Assert.Equal(["right"], pressed);
+        Assert.Equal(1, win.Asks);
+    }
+
+    [Fact]
     public void A_tip_leaves_when_its_countdown_ends_at_the_fixed_step_rate_and_its_object_serves_the_next_tip()
     {
         Messages.ShowMessageTip("请输入合法的数字", 1.5f);
@@ -96,10 +145,45 @@ public sealed class MessageTests : WindowTest
         Assert.False(tips[1].Node.ActiveSelf);
     }
 
+    [Fact]
+    public void A_new_tip_takes_the_lowest_free_place_and_never_covers_a_tip_still_showing()
+    {
+        Messages.ShowMessageTip("one", 1f);
+        Messages.ShowMessageTip("two", 3f);
+        Host.RunFor(1.2);
+        Messages.ShowMessageTip("three", 1f);
+        Messages.ShowMessageTip("four", 1f);
+
+        var showing = TipNodes().Where(t => t.Node.ActiveSelf).ToList();
+        Assert.Equal(3, showing.Count);
+        var heights = showing.Select(t => t.Transform.AnchoredPosition.Y).Order().ToList();
+        Assert.Equal(MessageBoxManager.TipStep, heights[1] - heights[0], 0.01f);
+        Assert.Equal(MessageBoxManager.TipStep, heights[2] - heights[1], 0.01f);
+        Assert.Equal("three", showing.MinBy(t => t.Transform.AnchoredPosition.Y)!.txt!.Value);
+    }
+
     private List<MessageTip> TipNodes()
     {
         var list = new List<MessageTip>();
         Messages.parent!.GetComponentsInChildren(list, includeInactive: true);
         return list;
+    }
+
+    private sealed class BackKeyPoll : Engine.Core.Component
+    {
+        protected override void Update() => MathDrop.Game.Ui.Windows.WindowManager.inst.PollBackKey();
+    }
+
+    private sealed class AskingWindow : RecordingWindow
+    {
+        public Action? Ask;
+
+        public int Asks { get; private set; }
+
+        public override void DoPauseKey()
+        {
+            Asks++;
+            Ask?.Invoke();
+        }
     }
 }

@@ -127,5 +127,69 @@ public sealed class SlideTests : WindowTest
         Assert.Empty(Stack.windows);
     }
 
+    [Fact]
+    public void A_window_hidden_while_it_slides_ends_the_slide_so_the_blocker_never_stays_up()
+    {
+        var a = Make<RecordingWindow>("A");
+        var b = Make<RecordingWindow>("B");
+        a.Show();
+        b.ShowByTransform(() => ends++, TransformType.RightToLeft);
+        Host.Step(5);
+
+        // The base back key hides the sliding window half way; its frozen tween must not hold the blocker.
+        b.DoPauseKey();
+        Host.Step(2);
+        Assert.False(Blocked);
+        Assert.Equal(1, ends);
+        Assert.Equal(0f, X(b));
+
+        b.Show();
+        Host.RunFor(0.5);
+        Assert.Equal(0f, X(b));
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void Overlapping_slides_each_end_once_with_their_own_callback_and_the_blocker_waits_for_the_last()
+    {
+        var a = Make<RecordingWindow>("A");
+        var b = Make<RecordingWindow>("B");
+        var c = Make<RecordingWindow>("C");
+        a.Show();
+        var ended = new List<string>();
+        b.ShowByTransform(() => ended.Add("B"), TransformType.RightToLeft);
+        Host.Step(10);
+        c.ShowByTransform(() => ended.Add("C"), TransformType.RightToLeft);
+
+        Host.Step(9);
+        Assert.Equal(["B"], ended);
+        Assert.True(Blocked);
+        Host.RunFor(0.5);
+        Assert.Equal(["B", "C"], ended);
+        Assert.False(Blocked);
+        Assert.Equal(0f, X(b));
+        Assert.Equal(0f, X(c));
+    }
+
+    [Fact]
+    public void Sliding_the_same_window_in_again_while_it_slides_ends_the_first_run_too()
+    {
+        var a = Make<RecordingWindow>("A");
+        var b = Make<RecordingWindow>("B");
+        a.Show();
+        var ended = new List<string>();
+        b.ShowByTransform(() => ended.Add("first"), TransformType.RightToLeft);
+        Host.Step(5);
+        a.ShowByTransform(() => ended.Add("a"), TransformType.LeftToRight);
+        Host.Step(5);
+        b.ShowByTransform(() => ended.Add("second"), TransformType.LeftToRight);
+        Host.RunFor(0.6);
+        Assert.Equal(3, ended.Count);
+        Assert.Equal(["a", "first", "second"], ended.Order());
+        Assert.False(Blocked);
+        Assert.Same(b, Stack.topWindow);
+        Assert.Equal(0f, X(b));
+    }
+
     private static float X(Window w) => w.contentPanel!.Transform.LocalPosition.X;
 }

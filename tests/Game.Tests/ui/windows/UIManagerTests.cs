@@ -1,3 +1,6 @@
+using MathDrop.Engine.Rendering;
+using MathDrop.Engine.Ui;
+using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Ui.Windows;
@@ -49,5 +52,18 @@ public sealed class UIManagerTests : WindowTest
         Assert.Equal(2340f, a.Transform.Rect.Height, 0.5f);
         Host.Step();
         Assert.Equal(1, changes);
+    }
+
+    [Fact]
+    public void Labels_take_the_font_of_the_games_language_not_the_systems_and_asking_again_allocates_nothing()
+    {
+        LanguageManager.inst.languageType = LanguageType.JPN;
+        Assert.Equal(FontLibrary.Japanese, Text.DefaultFont());
+        LanguageManager.inst.languageType = LanguageType.EN;
+        Assert.Equal(FontLibrary.Literacy, Text.DefaultFont());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Text.DefaultFont();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

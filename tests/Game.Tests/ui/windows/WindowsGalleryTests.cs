@@ -31,6 +31,9 @@ public sealed class WindowsGalleryTests : WindowTest
         Assert.True(Stack.IsWindowTop<GalleryListWindow>());
         Assert.Equal(LanguageManager.inst.GetTxt("加法"), list.tab!.tgs[0].txt!.Value);
         Assert.Equal("1.   1 + 1 = 2", list.list!.items[0].GetData<string>());
+        list.list.sv!.Content!.AnchoredPosition = new System.Numerics.Vector2(0, 3000);
+        Host.Step();
+        Assert.NotEqual("1.   1 + 1 = 2", list.list.items[0].GetData<string>());
         list.tab.tgs[3].toggle!.IsOn = true;
         Host.Step();
         Assert.Equal("1.   21 ÷ 1 = 21", list.list.items[0].GetData<string>());

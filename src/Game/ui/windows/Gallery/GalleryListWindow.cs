@@ -42,6 +42,9 @@ public sealed class GalleryListWindow : GalleryWindow
             if (list is null || index == shownTab) return;
             shownTab = index;
             list.curIndex = -1;
+            // Another operation's sums start from their first row, not where the last tab was scrolled to.
+            list.sv?.StopMovement();
+            if (list.sv?.Content is { } content) content.AnchoredPosition = System.Numerics.Vector2.Zero;
             list.SetData(Rows[index]);
         };
         tab.SetDataAndFresh(["加法", "减法", "乘法", "除法"]);

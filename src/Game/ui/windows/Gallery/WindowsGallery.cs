@@ -1,6 +1,5 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
@@ -18,9 +17,6 @@ public sealed class WindowsGallery : Component
 {
     public const string PageName = "windows";
 
-    private static LanguageType fontLanguage;
-    private static string? fontFamily;
-
     /// <summary>Makes the page available to the gallery.</summary>
     public static void Register()
     {
@@ -31,7 +27,6 @@ public sealed class WindowsGallery : Component
     protected override void Awake()
     {
         GameScene.Current ??= Node.Scene;
-        Text.DefaultFont = LanguageFont;
         NatTab.GetTitleTxt ??= static title => LanguageManager.inst.GetTxt(title);
         SoundManager.inst.Init(false);
         UIManager.inst.Init();
@@ -39,17 +34,4 @@ public sealed class WindowsGallery : Component
     }
 
     protected override void Update() => WindowManager.inst.PollBackKey();
-
-    // Every label asks for its font each frame: the family is looked up again only when the language changes.
-    private static string LanguageFont()
-    {
-        var language = LanguageManager.inst.languageType;
-        if (language != fontLanguage || fontFamily is null)
-        {
-            fontFamily = FontLibrary.FamilyFor(language.ToString());
-            fontLanguage = language;
-        }
-
-        return fontFamily;
-    }
 }

@@ -7,7 +7,7 @@ using Rect = MathDrop.Engine.Core.Rect;
 
 namespace MathDrop.Engine.Tests.Rendering;
 
-public sealed class DrawListPlayerTests
+public sealed class FramePresenterTests
 {
     [SkippableFact]
     public void PlaysSolidSpriteAndTextQuadsIntoTheViewportWithClipping()
@@ -28,11 +28,14 @@ public sealed class DrawListPlayerTests
         list.SetClip(null);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(300, 400, "DrawListPlayer");
-        var player = new DrawListPlayer();
+        Raylib.InitWindow(300, 400, "FramePresenter");
+        var player = new FramePresenter();
         try
         {
-            Frame(player, list, viewport);
+            // The first frame goes straight to the window; the kept copy starts with the second.
+            Present(player, list, viewport);
+            Present(player, list, viewport);
+            Raylib.UnloadImage(Frame(player, list, viewport));
             long before = GC.GetAllocatedBytesForCurrentThread();
             var image = Frame(player, list, viewport);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -60,7 +63,7 @@ public sealed class DrawListPlayerTests
 
             Assert.Equal(2, player.UploadedCount);
             sprite.Texture.Release();
-            Frame(player, list, viewport);
+            Present(player, list, viewport);
             Assert.Equal(1, player.UploadedCount);
         }
         finally
@@ -70,15 +73,23 @@ public sealed class DrawListPlayerTests
         }
     }
 
-    private static Image Frame(DrawListPlayer player, DrawList list, Letterbox viewport)
+    private static readonly RenderFrame ReusedFrame = new();
+
+    private static Image Frame(FramePresenter player, DrawList list, Letterbox viewport)
     {
+        Present(player, list, viewport);
+        return player.Capture()!.Value;
+    }
+
+    private static void Present(FramePresenter player, DrawList list, Letterbox viewport)
+    {
+        var frame = ReusedFrame;
+        frame.Begin(300, 400, viewport, Color.Black);
+        frame.AddDrawList(list);
+        frame.End();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        player.Play(list, viewport);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        player.Present(frame);
         Raylib.EndDrawing();
-        return image;
     }
 
     private static Vector3 Rgb(Image image, int x, int y)

@@ -1,0 +1,160 @@
+#!/usr/bin/env python3
+"""Frame cost and start-up of the desktop program, measured side by side with an empty raylib window.
+
+For every page (the game, the widget gallery, the animation and services pages) at 540 x 960 and 1080 x 1920 it
+runs the real desktop program and bench/EmptyWindow (a window that clears itself and draws one line of text)
+alternately, five times each by default, under a private Xvfb display, and prints the medians:
+
+  * CPU per steady frame (process CPU time, all threads, after 120 warm-up frames) and its ratio to the empty window;
+  * frames per second held over the steady frames;
+  * start-up: from starting the process to its first presented frame, and the ratio;
+  * peak resident memory of our process;
+  * managed bytes the frame loop (main thread) allocated per steady frame;
+  * the share of steady frames presented from the kept frame (nothing redrawn).
+
+Both programs report their figures through the MATHDROP_FRAME_STATS file they are given. Needs Xvfb (or --display to
+use a running X server), the .NET SDK, and only Python's standard library.
+
+    python3 bench/framecost.py                    # publish both (Release, ReadyToRun), then measure everything
+    python3 bench/framecost.py --runs 3 --pages widgets --sizes 1080x1920
+"""
+
+import argparse
+import os
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+PAGES = {"game": [], "widgets": ["--gallery"], "animation": ["--gallery", "animation"], "services": ["--gallery", "services"]}
+# Targets: CPU ratio at rest and for the moving animation page, start-up seconds, peak memory at the large size.
+REST_RATIO, MOVING_RATIO = 1.5, 3.0
+STARTUP = {"game": 0.3, "widgets": 0.5}
+PEAK_MIB = 160
+
+
+def publish(rid, out):
+    """Both programs as they ship: published for the machine and precompiled (ReadyToRun)."""
+    for project, folder in (("src/Game.Desktop", "desktop"), ("bench/EmptyWindow", "empty")):
+        subprocess.run(["dotnet", "publish", project, "-c", "Release", "-r", rid, "--self-contained", "false",
+                        "-p:PublishReadyToRun=true", "-o", os.path.join(out, folder), "-v", "q", "-nologo"],
+                       cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
+
+
+def start_xvfb():
+    for number in range(90, 120):
+        if os.path.exists(f"/tmp/.X11-unix/X{number}") or os.path.exists(f"/tmp/.X{number}-lock"):
+            continue
+        server = subprocess.Popen(["Xvfb", f":{number}", "-screen", "0", "1280x2048x24", "-nolisten", "tcp"],
+                                  stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        for _ in range(50):
+            if os.path.exists(f"/tmp/.X11-unix/X{number}"):
+                return server, f":{number}"
+            time.sleep(0.1)
+        server.kill()
+    sys.exit("no Xvfb display could be started")
+
+
+def run(command, display, data):
+    """Runs one program to its end; returns its figures, the start-up in seconds and the peak memory in MiB."""
+    with tempfile.NamedTemporaryFile("r", suffix=".stats", delete=False) as handle:
+        stats_path = handle.name
+    env = dict(os.environ, DISPLAY=display, MATHDROP_FRAME_STATS=stats_path, XDG_DATA_HOME=data)
+    started = time.time()
+    process = subprocess.Popen(command, cwd=ROOT, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+    _, status, usage = os.wait4(process.pid, 0)
+    process.returncode = os.waitstatus_to_exitcode(status)
+    errors = process.stderr.read().decode(errors="replace")
+    process.stderr.close()
+    with open(stats_path) as handle:
+        text = handle.read().strip()
+    os.unlink(stats_path)
+    if process.returncode != 0 or not text:
+        sys.exit(f"{' '.join(command)} failed ({process.returncode}):\n{errors}")
+    figures = {key: float(value) for key, value in (pair.split("=") for pair in text.split())}
+    figures["startup"] = figures["first_frame_unix_ms"] / 1000 - started
+    figures["peak_mib"] = usage.ru_maxrss / 1024
+    return figures
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("--runs", type=int, default=5)
+    parser.add_argument("--frames", type=int, default=420, help="frames per run, the first 120 are warm-up")
+    parser.add_argument("--pages", default=",".join(PAGES))
+    parser.add_argument("--sizes", default="540x960,1080x1920")
+    parser.add_argument("--rid", default="linux-x64", help="runtime identifier to publish for")
+    parser.add_argument("--out", default=os.path.join(tempfile.gettempdir(), "mathdrop-framecost"))
+    parser.add_argument("--no-build", action="store_true", help="use the programs already published in --out")
+    parser.add_argument("--display", help="use this X display instead of a private Xvfb")
+    args = parser.parse_args()
+
+    if not args.no_build:
+        publish(args.rid, args.out)
+    ours = ["dotnet", os.path.join(args.out, "desktop", "MathDrop.dll")]
+    empty = ["dotnet", os.path.join(args.out, "empty", "EmptyWindow.dll")]
+    server, display = (None, args.display) if args.display else start_xvfb()
+    data = tempfile.mkdtemp(prefix="mathdrop-bench-")
+    rows = []
+    try:
+        for size in args.sizes.split(","):
+            for page in args.pages.split(","):
+                mine, theirs = [], []
+                for _ in range(args.runs):
+                    mine.append(run(ours + PAGES[page] + ["--frames", str(args.frames), "--size", size], display, data))
+                    theirs.append(run(empty + [size, str(args.frames)], display, data))
+                rows.append((page, size, mine, theirs))
+                print_row(*rows[-1])
+    finally:
+        if server is not None:
+            server.terminate()
+            server.wait()
+
+    print()
+    print("| page, size | CPU per steady frame, ours vs empty window | fps | start to first frame | peak memory | bytes per steady frame | frames from the kept copy |")
+    print("| --- | --- | --- | --- | --- | --- | --- |")
+    for page, size, mine, theirs in rows:
+        print(markdown_row(page, size, mine, theirs))
+
+
+def med(runs, key):
+    return statistics.median(r[key] for r in runs)
+
+
+def verdict(page, size, mine, theirs):
+    notes = []
+    ratio = med(mine, "cpu_ms_per_frame") / med(theirs, "cpu_ms_per_frame")
+    limit = MOVING_RATIO if page == "animation" else REST_RATIO
+    if ratio > limit:
+        notes.append(f"CPU over {limit}x")
+    if page in STARTUP and med(mine, "startup") > STARTUP[page]:
+        notes.append(f"start-up over {STARTUP[page]} s")
+    if size == "1080x1920" and med(mine, "peak_mib") > PEAK_MIB:
+        notes.append(f"memory over {PEAK_MIB} MiB")
+    if med(mine, "fps") < 58:
+        notes.append("below 60 fps")
+    return ", ".join(notes) or "within targets"
+
+
+def print_row(page, size, mine, theirs):
+    cpu, base = med(mine, "cpu_ms_per_frame"), med(theirs, "cpu_ms_per_frame")
+    start, base_start = med(mine, "startup"), med(theirs, "startup")
+    print(f"{page:10} {size:10} CPU {cpu:6.2f} vs {base:6.2f} ms ({cpu / base:4.2f}x)  {med(mine, 'fps'):5.1f} fps  "
+          f"start {start:4.2f} vs {base_start:4.2f} s ({start / base_start:4.2f}x)  peak {med(mine, 'peak_mib'):4.0f} vs {med(theirs, 'peak_mib'):4.0f} MiB  "
+          f"{med(mine, 'bytes_per_frame'):7.1f} B/frame  kept {med(mine, 'unchanged_frames') / max(1, med(mine, 'frames')):4.0%}"
+          f"  [{verdict(page, size, mine, theirs)}]", flush=True)
+
+
+def markdown_row(page, size, mine, theirs):
+    cpu, base = med(mine, "cpu_ms_per_frame"), med(theirs, "cpu_ms_per_frame")
+    start, base_start = med(mine, "startup"), med(theirs, "startup")
+    width, height = size.split("x")
+    return (f"| {page} {width} × {height} | {cpu:.1f} vs {base:.1f} ms ({cpu / base:.2f}×) | {med(mine, 'fps'):.0f} | "
+            f"{start:.2f} vs {base_start:.2f} s ({start / base_start:.2f}×) | {med(mine, 'peak_mib'):.0f} MiB (empty window {med(theirs, 'peak_mib'):.0f}) | "
+            f"{med(mine, 'bytes_per_frame'):.0f} B | {med(mine, 'unchanged_frames') / max(1, med(mine, 'frames')):.0%} |")
+
+
+if __name__ == "__main__":
+    main()

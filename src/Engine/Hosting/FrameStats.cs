@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace MathDrop.Engine.Hosting;
+
+/// <summary>
+/// Frame-cost figures for the side-by-side benchmark, written when the environment variable
+/// <c>MATHDROP_FRAME_STATS</c> names a file: the wall-clock time of the first presented frame, and over the steady
+/// frames after the first <see cref="WarmUpFrames"/> the process CPU time and the managed bytes the frame loop
+/// (the main thread) allocated per frame, the
+/// frame rate, and the peak resident memory. One line of <c>key=value</c> pairs. Main thread only.
+/// </summary>
+internal sealed class FrameStats
+{
+    /// <summary>Frames left out of the steady figures (start-up, first rasterising).</summary>
+    public const int WarmUpFrames = 120;
+
+    private readonly string path;
+    private readonly Stopwatch wall = new();
+    private long firstFrameUnixMs;
+    private int frames;
+    private TimeSpan cpuAtStart;
+    private long bytesAtStart;
+
+    private FrameStats(string path) => this.path = path;
+
+    /// <summary>The recorder the environment asks for, or null.</summary>
+    public static FrameStats? FromEnvironment() =>
+        Environment.GetEnvironmentVariable("MATHDROP_FRAME_STATS") is { Length: > 0 } file ? new FrameStats(file) : null;
+
+    /// <summary>Called after each presented frame.</summary>
+    public void FramePresented()
+    {
+        frames++;
+        if (frames == 1) firstFrameUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        if (frames != WarmUpFrames) return;
+        // The CPU time first: reading it allocates, and that should not count as the frames'.
+        cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        wall.Start();
+    }
+
+    /// <summary>Writes the figures; <paramref name="unchangedFrames"/> are the frames presented from the kept frame.</summary>
+    public void Write(int unchangedFrames)
+    {
+        int steady = frames - WarmUpFrames;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+        double seconds = wall.Elapsed.TotalSeconds;
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"first_frame_unix_ms={firstFrameUnixMs} frames={frames} steady_frames={Math.Max(0, steady)} " +
+            $"cpu_ms_per_frame={(steady > 0 ? cpu / steady : 0):0.000} bytes_per_frame={(steady > 0 ? (double)bytes / steady : 0):0.0} " +
+            $"fps={(seconds > 0 ? steady / seconds : 0):0.0} unchanged_frames={unchangedFrames} peak_rss_kb={PeakResidentKb()}");
+        File.WriteAllText(path, line + "\n");
+    }
+
+    private static long PeakResidentKb()
+    {
+        try
+        {
+            foreach (string row in File.ReadLines("/proc/self/status"))
+            {
+                if (!row.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                var digits = row.AsSpan(6).Trim().TrimEnd("kB").Trim();
+                return long.Parse(digits, CultureInfo.InvariantCulture);
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        return Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
+    }
+}

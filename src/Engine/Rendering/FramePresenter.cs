@@ -1,0 +1,289 @@
+using System.Runtime.InteropServices;
+using MathDrop.Engine.Platform;
+using Raylib_cs;
+
+namespace MathDrop.Engine.Rendering;
+
+/// <summary>
+/// Puts <see cref="RenderFrame"/>s in the raylib window through a kept copy of the last frame. The frame is drawn into
+/// a render texture of the window's size; each <see cref="Present"/> compares the new frame's commands with the last
+/// one's (<see cref="FrameDamage"/>), redraws only the damaged rectangles (every command touching one, scissored to
+/// it, from the opaque background up), and copies the texture to the window. A frame that draws what the last one drew
+/// costs one copy. The very first frame is drawn straight into the window, and the kept copy starts with the
+/// second. Textures are uploaded on first draw with bilinear filtering and premultiplied alpha; opaque commands
+/// are drawn with blending off. GPU copies of released textures are freed at the start of the next
+/// <see cref="Present"/>. A steady frame allocates nothing. Call between raylib's begin and end of drawing, on the
+/// thread that owns the window.
+/// </summary>
+public sealed class FramePresenter : ITextureBackend, IDisposable
+{
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    private readonly Queue<uint> toFree = new(64);
+    private readonly HashSet<Texture> uploaded = [];
+    private readonly RenderFrame last = new();
+    private readonly FrameDamage damage = new();
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private bool blitMissing;
+    private bool presentedOnce;
+    private bool targetFailed;
+    private PixelRect scissor;
+    private bool blending;
+
+    /// <summary>Whether uploaded textures keep their CPU pixels (false: the CPU copy is dropped after upload to save memory).</summary>
+    public bool KeepCpuPixels { get; set; }
+
+    /// <summary>Textures currently held on the GPU by this presenter.</summary>
+    public int UploadedCount => uploaded.Count;
+
+    /// <summary>What the last <see cref="Present"/> redrew.</summary>
+    public FrameDamage Damage => damage;
+
+    /// <summary>Frames presented, and of them those that redrew nothing.</summary>
+    public (int Frames, int Unchanged) Counts { get; private set; }
+
+    /// <summary>Draws what changed of <paramref name="frame"/> into the kept frame and copies it to the window.</summary>
+    public void Present(RenderFrame frame)
+    {
+        FreePending();
+        if (frame.Width <= 0 || frame.Height <= 0) return;
+        if (!presentedOnce)
+        {
+            // The first frame goes straight to the window: making the kept frame and the first copy cost the software
+            // renderer tens of milliseconds of set-up, which the second frame can pay instead of the start-up.
+            presentedOnce = true;
+            damage.Compare(last, frame);
+            Counts = (1, 0);
+            Redraw(frame, intoTarget: false);
+            return;
+        }
+
+        if (!targetFailed && (!hasTarget || target.Texture.Width != frame.Width || target.Texture.Height != frame.Height))
+        {
+            if (hasTarget) Raylib.UnloadRenderTexture(target);
+            target = ColourOnly(frame.Width, frame.Height);
+            hasTarget = target.Id != 0;
+            targetFailed = !hasTarget;
+            last.Clear();
+            if (targetFailed) Services.Log.Error($"No render texture of {frame.Width}x{frame.Height} for the frame; every frame is drawn in full");
+        }
+
+        if (targetFailed)
+        {
+            // Without a kept copy the window still shows every frame, drawn from scratch.
+            damage.Compare(last, frame);
+            Counts = (Counts.Frames + 1, Counts.Unchanged);
+            Redraw(frame, intoTarget: false);
+            return;
+        }
+
+        damage.Compare(last, frame);
+        Counts = (Counts.Frames + 1, Counts.Unchanged + (damage.Rectangles.Count == 0 ? 1 : 0));
+        if (damage.Rectangles.Count > 0) Redraw(frame, intoTarget: true);
+        Copy(frame.Width, frame.Height);
+        last.CopyFrom(frame);
+    }
+
+    /// <summary>The kept frame as an image (rows top first), or null before the first frame; unload it with raylib.</summary>
+    public Image? Capture()
+    {
+        if (!hasTarget) return null;
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        // The render texture's rows run bottom up.
+        Raylib.ImageFlipVertical(ref image);
+        return image;
+    }
+
+    /// <summary>Frees the kept frame and every GPU texture this presenter uploaded; their textures are released (holders ask their cache again).</summary>
+    public void Dispose()
+    {
+        FreePending();
+        bool live = Raylib.IsWindowReady();
+        foreach (var texture in uploaded)
+        {
+            if (texture.NativeId != 0 && live) Rlgl.UnloadTexture(texture.NativeId);
+            texture.NativeId = 0;
+            texture.Backend = null;
+            if (texture.Pixels is null) texture.IsReleased = true;
+        }
+
+        uploaded.Clear();
+        if (hasTarget && live) Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+        last.Clear();
+    }
+
+    void ITextureBackend.Free(Texture texture)
+    {
+        if (texture.NativeId != 0) toFree.Enqueue(texture.NativeId);
+        texture.NativeId = 0;
+        uploaded.Remove(texture);
+    }
+
+    /// <summary>A render target with a colour texture and no depth buffer (2D drawing needs none; it would cost a window's worth of memory).</summary>
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        Rlgl.EnableFramebuffer(fbo);
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 } };
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return default;
+    }
+
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private void FreePending()
+    {
+        while (toFree.TryDequeue(out uint id)) Rlgl.UnloadTexture(id);
+    }
+
+    private void Redraw(RenderFrame frame, bool intoTarget)
+    {
+        if (intoTarget) Raylib.BeginTextureMode(target);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableScissorTest();
+        blending = true;
+        scissor = new PixelRect(-1, -1, 0, 0);
+        var commands = frame.Commands;
+        var bounds = frame.Bounds;
+        foreach (var rect in damage.Rectangles)
+        {
+            for (int i = 0; i < commands.Length; i++)
+            {
+                if (!bounds[i].Overlaps(rect)) continue;
+                ref readonly var command = ref commands[i];
+                var clip = rect.Intersect(command.Clip);
+                if (clip.IsEmpty) continue;
+                SetState(clip, !command.Opaque, frame.Height);
+                Draw(in command);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        if (intoTarget) Raylib.EndTextureMode();
+    }
+
+    private void SetState(PixelRect clip, bool blend, int height)
+    {
+        if (clip == scissor && blend == blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (clip != scissor)
+        {
+            // Scissor boxes count rows from the bottom.
+            Rlgl.Scissor(clip.X, height - clip.Bottom, clip.Width, clip.Height);
+            scissor = clip;
+        }
+
+        if (blend != blending)
+        {
+            if (blend) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+            blending = blend;
+        }
+    }
+
+    private void Draw(in DrawCommand command)
+    {
+        var texture = command.Texture;
+        uint id;
+        if (texture is null)
+        {
+            id = Rlgl.GetTextureIdDefault();
+        }
+        else
+        {
+            if (texture.IsReleased || (texture.NativeId == 0 && !Upload(texture))) return;
+            id = texture.NativeId;
+        }
+
+        uint lower = command.LowerColor, upper = command.UpperColor;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub((byte)upper, (byte)(upper >> 8), (byte)(upper >> 16), (byte)(upper >> 24));
+        Rlgl.TexCoord2f(command.UvMin.X, command.UvMin.Y);
+        Rlgl.Vertex2f(command.TopLeft.X, command.TopLeft.Y);
+        Rlgl.Color4ub((byte)lower, (byte)(lower >> 8), (byte)(lower >> 16), (byte)(lower >> 24));
+        Rlgl.TexCoord2f(command.UvMin.X, command.UvMax.Y);
+        Rlgl.Vertex2f(command.BottomLeft.X, command.BottomLeft.Y);
+        Rlgl.TexCoord2f(command.UvMax.X, command.UvMax.Y);
+        Rlgl.Vertex2f(command.BottomRight.X, command.BottomRight.Y);
+        Rlgl.Color4ub((byte)upper, (byte)(upper >> 8), (byte)(upper >> 16), (byte)(upper >> 24));
+        Rlgl.TexCoord2f(command.UvMax.X, command.UvMin.Y);
+        Rlgl.Vertex2f(command.TopRight.X, command.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Copy(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!blitMissing)
+        {
+            try
+            {
+                Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+                Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+                BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+                Rlgl.BindFramebuffer(Framebuffer, 0);
+                return;
+            }
+            catch (EntryPointNotFoundException)
+            {
+                blitMissing = true;
+                Rlgl.BindFramebuffer(Framebuffer, 0);
+            }
+        }
+
+        // Without a framebuffer blit the kept frame is drawn as one unblended textured quad (rows flipped back).
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private unsafe bool Upload(Texture texture)
+    {
+        byte[]? pixels = texture.Pixels;
+        if (pixels is null || pixels.Length < texture.ByteSize || texture.Width <= 0 || texture.Height <= 0)
+        {
+            Services.Log.Error($"Texture of {texture.Width}x{texture.Height} has no pixels to upload");
+            texture.IsReleased = true;
+            return false;
+        }
+
+        uint id;
+        fixed (byte* data = pixels) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
+        {
+            Services.Log.Error($"Texture of {texture.Width}x{texture.Height} could not be uploaded");
+            texture.IsReleased = true;
+            return false;
+        }
+
+        var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
+        texture.NativeId = id;
+        texture.Backend = this;
+        uploaded.Add(texture);
+        if (!KeepCpuPixels && !texture.KeepPixels) texture.Pixels = null;
+        return true;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace MathDrop.EndToEnd;
+
+/// <summary>How the program ends when it cannot do what it was asked, or is told to stop.</summary>
+public sealed class ProgramFailureTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void Without_a_display_that_answers_it_says_so_in_one_line_and_fails(string? display)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(60), environment, "--frames", "5");
+
+        Assert.NotEqual(0, exit);
+        Assert.True(exit < 128, $"ended by a signal: {exit}\n{errors}");
+        Assert.Contains("no display: run it on a desktop, or under xvfb-run", errors);
+    }
+
+    [Fact]
+    public void An_unknown_gallery_page_lists_the_pages_and_fails()
+    {
+        var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(60), "--gallery", "nope");
+
+        Assert.Equal(2, exit);
+        foreach (var known in (string[])["animation", "services", "windows", "play", "ads"]) Assert.Contains(known, errors);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_logged_and_the_program_closes_normally()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay, "needs a display (run under xvfb-run)");
+        string blocker = Path.Combine(Path.GetTempPath(), $"mathdrop-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        try
+        {
+            var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(60), "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"), "--size", "180x320");
+
+            Assert.True(exit == 0, errors);
+            Assert.Contains("Screenshot could not be written", errors);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(15)]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void A_termination_signal_closes_the_window_through_the_saving_path(int signal)
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay, "needs a display (run under xvfb-run)");
+        using var process = DesktopProgram.Start(new Dictionary<string, string?>(), "--size", "180x320");
+        _ = process.StandardOutput.ReadToEndAsync();
+
+        // The first line comes from the host, after it listens for signals.
+        string? first = process.StandardError.ReadLine();
+        var rest = process.StandardError.ReadToEndAsync();
+        using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        bool ended = process.WaitForExit(TimeSpan.FromSeconds(60));
+        if (!ended) process.Kill(entireProcessTree: true);
+
+        Assert.True(ended, "still running");
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {first}\n{rest.Result}");
+    }
+}

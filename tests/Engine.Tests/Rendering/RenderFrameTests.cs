@@ -1,0 +1,96 @@
+using System.Numerics;
+using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Rendering;
+using Color = MathDrop.Engine.Core.Color;
+
+namespace MathDrop.Engine.Tests.Rendering;
+
+public sealed class RenderFrameTests
+{
+    private static readonly Letterbox View = new(10, 20, 200, 300);
+
+    // A solid quad on whole pixels is one opaque command; off the grid or turned it fades over a pixel, so it needs
+    // the soft-edge cells and blending.
+    [Theory]
+    [InlineData(0, 0, 0f, 1, true)]
+    [InlineData(0.5f, 0, 0f, 9, false)]
+    [InlineData(0, 0, 0.3f, 9, false)]
+    public void Solid_quads_are_crisp_on_the_pixel_grid_and_soft_elsewhere(float dx, float dy, float turn, int commands, bool opaque)
+    {
+        var quad = FrameDamageTests.Solid(50 + dx, 50 + dy, 90 + dx, 90 + dy, new Color(1, 0.5f, 0));
+        if (turn != 0)
+        {
+            var m = Matrix3x2.CreateRotation(turn, new Vector2(70, 70));
+            quad = quad with
+            {
+                BottomLeft = Vector2.Transform(quad.BottomLeft, m),
+                TopLeft = Vector2.Transform(quad.TopLeft, m),
+                TopRight = Vector2.Transform(quad.TopRight, m),
+                BottomRight = Vector2.Transform(quad.BottomRight, m),
+            };
+        }
+
+        var added = Content(quad);
+
+        Assert.Equal(commands, added.Length);
+        Assert.All(added, c => Assert.Equal(opaque, c.Opaque));
+        Assert.All(added, c => Assert.Equal(commands == 1 ? null : RenderFrame.SoftEdge, c.Texture));
+        // Soft cells together cover the quad grown by half a pixel on every side.
+        float area = 0;
+        foreach (var c in added) area += Area(c);
+        Assert.Equal(commands == 1 ? 40 * 40 : 41 * 41, area, 1);
+    }
+
+    [Fact]
+    public void Only_the_opaque_texels_of_a_picture_are_drawn_unblended()
+    {
+        var pixels = new byte[10 * 10 * 4];
+        for (int i = 0; i < 100; i++) pixels[i * 4 + 3] = (byte)(i % 10 is 0 or 9 || i / 10 is 0 or 9 ? 0 : 255);
+        var picture = new Texture(10, 10, pixels);
+        picture.FindOpaque(1, 1, 9, 9);
+
+        var middle = Content(new Quad(picture, new(0, 0), new(0, 40), new(40, 40), new(40, 0), new(0.2f, 0.2f), new(0.8f, 0.8f), Color.White));
+        var whole = Content(new Quad(picture, new(0, 0), new(0, 40), new(40, 40), new(40, 0), Vector2.Zero, Vector2.One, Color.White));
+        var faded = Content(new Quad(picture, new(0, 0), new(0, 40), new(40, 40), new(40, 0), new(0.2f, 0.2f), new(0.8f, 0.8f), new Color(1, 1, 1, 0.9f)));
+
+        Assert.True(Assert.Single(middle).Opaque);
+        Assert.False(Assert.Single(whole).Opaque);
+        Assert.False(Assert.Single(faded).Opaque);
+    }
+
+    [Fact]
+    public void The_margin_and_a_bare_view_are_covered_by_opaque_commands()
+    {
+        var frame = new RenderFrame();
+        frame.Begin(220, 340, View, Color.Black);
+        frame.End();
+
+        long covered = 0;
+        foreach (var c in frame.Commands)
+        {
+            Assert.True(c.Opaque);
+            covered += (long)Area(c);
+        }
+
+        Assert.Equal(220 * 340, covered);
+    }
+
+    private static DrawCommand[] Content(Quad quad)
+    {
+        var frame = new RenderFrame();
+        frame.Begin(220, 340, View, Color.Black);
+        int before = frame.Commands.Length;
+        var list = new DrawList();
+        list.Add(quad);
+        frame.AddDrawList(list);
+        return frame.Commands[before..].ToArray();
+    }
+
+    private static float Area(in DrawCommand c)
+    {
+        Span<Vector2> p = [c.BottomLeft, c.TopLeft, c.TopRight, c.BottomRight];
+        float sum = 0;
+        for (int i = 0; i < 4; i++) sum += p[i].X * p[(i + 1) % 4].Y - p[(i + 1) % 4].X * p[i].Y;
+        return MathF.Abs(sum) / 2;
+    }
+}
