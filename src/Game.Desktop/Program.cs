@@ -1,10 +1,12 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
-using MathDrop.Game.Ads;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Ads;
 using MathDrop.Game.Anim.Gallery;
+using MathDrop.Game.App;
 using MathDrop.Game.Game;
+using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
@@ -18,6 +20,9 @@ public static class Program
     /// <summary>Parses the arguments and runs the window (or the headless host) until it ends; returns the exit code.</summary>
     public static int Main(string[] args)
     {
+        // The first sprite a process reads costs far more than the rest; that cost is paid while the window opens.
+        RenderWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot, "sprites", "sprites/mainpanel");
+        GameWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot);
         LanguageAutomation.Install();
         AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
         var options = DesktopOptions.Parse(args, AutomationHooks.Languages);
@@ -32,14 +37,32 @@ public static class Program
 
             return ProgramRunner.Run(options, h =>
             {
+                MenuGallery.Host = h;
                 GalleryPages.Open(page, h);
                 if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
             });
         }
 
         if (options.Play is not null && options.Error is null) return Play(options);
-        return ProgramRunner.Run(options, static _ => { });
+        int code = ProgramRunner.Run(options, h =>
+        {
+            if (h is DesktopHost desktop)
+            {
+                desktop.Renderer = new UiRenderer(new SkyBackground());
+                if (StartupProbe.Enabled) StartupProbe.Attach(desktop);
+            }
+
+            GameStart.Open(h, options, DebugBuild);
+        });
+        if (StartupProbe.Enabled) StartupProbe.WritePeak();
+        return code;
     }
+
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
 
     private static void RegisterGalleryPages()
     {
@@ -48,23 +71,13 @@ public static class Program
         PlayGallery.Register();
         WindowsGallery.Register();
         AdsGallery.Register();
+        MenuGallery.Register();
     }
 
-    /// <summary>Plays the requested round; a headless run without a script or a frame limit ends after the round ends.</summary>
+    /// <summary>A round on the game's screens, opened through the range dialog; headless, the run ends on the result screen.</summary>
     private static int Play(DesktopOptions options)
     {
-        var request = new PlayRequest(
-            options.Play == "quiz" ? PlayGame.Quiz : PlayGame.Drill,
-            options.Players,
-            Enum.Parse<ModeType>(options.Mode ?? nameof(ModeType.Timer)),
-            Enum.Parse<OperationType>(options.Operation ?? nameof(OperationType.Add)),
-            options.RangeMin ?? 1,
-            options.RangeMax ?? 10)
-        {
-            Accuracy = (float?)options.AutoplayAccuracy,
-            Delay = (float)options.AutoplayDelay,
-            RobotSeed = options.Seed ?? 1,
-        };
+        var request = PlayScreens.RequestFrom(options);
         StreamWriter? reportFile = null;
         try
         {
@@ -78,15 +91,16 @@ public static class Program
 
         using var reportWriter = reportFile;
         var report = reportFile is null ? null : new PlayReport(reportFile);
-        bool quitAfterRound = options.Headless && options.Script is null && options.Frames <= 0;
-        PlayLauncher? launcher = null;
-        int code = ProgramRunner.Run(options, h =>
+        PlayScreens? play = null;
+        int exit = ProgramRunner.Run(options, h =>
         {
-            launcher = PlayLauncher.Start(h, request, report);
-            if (quitAfterRound) launcher.QuitHostWhenFinished(h);
             if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
+            // The whole game starts as usual, so home from the round's result leads to the main menu.
+            GameStart.Open(h, options, DebugBuild);
+            play = PlayScreens.Start(h, request, report, null);
+            if (options.Headless && options.Script is null && options.Frames == 0) play.QuitWhenFinished(h);
         });
-        launcher?.Quit();
-        return code;
+        play?.Quit();
+        return exit;
     }
 }

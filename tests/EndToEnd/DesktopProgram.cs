@@ -11,6 +11,10 @@ internal static class DesktopProgram
     public static (int ExitCode, string Errors) Run(TimeSpan timeout, params string[] arguments) =>
         Run(timeout, new Dictionary<string, string?>(), arguments);
 
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with the program's data (preferences) under <paramref name="dataHome"/> instead of the test run's shared folder.</summary>
+    public static (int ExitCode, string Errors) RunIn(string? dataHome, TimeSpan timeout, params string[] arguments) =>
+        Run(timeout, dataHome is null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Directory.CreateDirectory(dataHome).FullName }, arguments);
+
     /// <summary>Runs the program with <paramref name="environment"/> set (a null value removes the variable).</summary>
     public static (int ExitCode, string Errors) Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
@@ -39,7 +43,8 @@ internal static class DesktopProgram
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MathDrop.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         // Keep the run's preferences out of the user's own data folder.
-        start.Environment["XDG_DATA_HOME"] = DataHome;
+        // The folder must exist: for a missing one the system reports no data folder and the program falls back to one beside itself.
+        start.Environment["XDG_DATA_HOME"] = Directory.CreateDirectory(DataHome).FullName;
         foreach (var (name, value) in environment)
         {
             if (value is null) start.Environment.Remove(name);

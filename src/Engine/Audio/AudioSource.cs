@@ -54,6 +54,18 @@ public sealed class AudioSource : Component
     /// <summary>Stops at once; nothing happens when nothing plays.</summary>
     public void Stop() => voice?.Stop();
 
+    /// <summary>Holds what plays where it is until <see cref="UnPause"/>; <see cref="IsPlaying"/> is false meanwhile.</summary>
+    public void Pause()
+    {
+        if (voice is not null && voice.Backend == AudioSystem.Backend) voice.Pause();
+    }
+
+    /// <summary>Goes on from where <see cref="Pause"/> held it; nothing happens when nothing is held.</summary>
+    public void UnPause()
+    {
+        if (voice is not null && voice.Backend == AudioSystem.Backend) voice.Resume();
+    }
+
     /// <inheritdoc />
     protected internal override void OnDisable() => Stop();
 

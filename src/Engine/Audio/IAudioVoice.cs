@@ -19,6 +19,12 @@ public interface IAudioVoice : IDisposable
     /// <summary>Stops at once; nothing happens when nothing plays.</summary>
     void Stop();
 
+    /// <summary>Holds what plays where it is (<see cref="IsPlaying"/> turns false) until <see cref="Resume"/>; nothing happens when nothing plays.</summary>
+    void Pause();
+
+    /// <summary>Goes on from where <see cref="Pause"/> held it; nothing happens when nothing is held.</summary>
+    void Resume();
+
     /// <summary>Changes the volume (0 to 1) of what plays now and of later plays.</summary>
     void SetVolume(float volume);
 }

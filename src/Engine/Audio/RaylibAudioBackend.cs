@@ -135,6 +135,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         private Sound currentSound;
         private MusicStream? currentStream;
         private bool hasSound;
+        private bool paused;
         private float volume = 1f;
 
         public IAudioBackend Backend => backend;
@@ -181,6 +182,23 @@ public sealed class RaylibAudioBackend : IAudioBackend
             if (hasSound) Raylib.StopSound(currentSound);
             currentStream = null;
             hasSound = false;
+            paused = false;
+        }
+
+        public void Pause()
+        {
+            if (paused || !IsPlaying) return;
+            paused = true;
+            if (currentStream is not null) Raylib.PauseMusicStream(currentStream.Music);
+            if (hasSound) Raylib.PauseSound(currentSound);
+        }
+
+        public void Resume()
+        {
+            if (!paused) return;
+            paused = false;
+            if (currentStream is not null) Raylib.ResumeMusicStream(currentStream.Music);
+            if (hasSound) Raylib.ResumeSound(currentSound);
         }
 
         public void SetVolume(float volume)

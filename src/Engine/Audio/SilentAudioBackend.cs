@@ -72,20 +72,35 @@ public sealed class SilentAudioBackend : IAudioBackend
         private AudioClip? clip;
         private bool loop;
         private double startedAt;
+        private double pausedAt = -1;
 
         public IAudioBackend Backend => backend;
 
-        public bool IsPlaying => clip is not null && (loop || Time.UnscaledTime - startedAt < clip.Length);
+        public bool IsPlaying => clip is not null && pausedAt < 0 && (loop || Time.UnscaledTime - startedAt < clip.Length);
 
         public void Play(AudioClip clip, bool loop, float volume)
         {
             this.clip = clip;
             this.loop = loop;
             startedAt = Time.UnscaledTime;
+            pausedAt = -1;
             backend.Record(new PlayRecord(clip.Name, loop, volume, number, startedAt));
         }
 
         public void Stop() => clip = null;
+
+        public void Pause()
+        {
+            if (IsPlaying) pausedAt = Time.UnscaledTime;
+        }
+
+        public void Resume()
+        {
+            if (pausedAt < 0) return;
+            // The time held does not count towards the clip's length.
+            startedAt += Time.UnscaledTime - pausedAt;
+            pausedAt = -1;
+        }
 
         public void SetVolume(float volume)
         {

@@ -46,6 +46,7 @@ public sealed class DesktopHost : GameHost
         Services.Screen = screen;
         Services.Language = new SystemLanguage();
         Services.Urls = new DesktopUrlOpener();
+        Services.Files = new FolderDataFiles(PreferencePaths.DataFolder);
         Services.Clipboard = new RaylibClipboard();
         Services.Input = input = new RaylibInput(screen);
         Services.Resources = new Resources(Resources.DefaultRoot, log);
@@ -117,6 +118,7 @@ public sealed class DesktopHost : GameHost
     {
         RenderServices.FinishWarmUp();
         base.Dispose();
+        screen.ScreenSaver.Dispose();
         presenter.Dispose();
         signals.Dispose();
         input.Dispose();

@@ -8,6 +8,7 @@ public sealed class DesktopScreen : IScreen
 {
     private int targetFrameRate = 60;
     private ScreenOrientation orientation = ScreenOrientation.Portrait;
+    private int sleepTimeout = IScreen.SystemSetting;
 
     /// <summary>The content area within the window, refreshed by the host each frame.</summary>
     public Letterbox Viewport { get; private set; } = new(0, 0, 540, 960);
@@ -33,8 +34,20 @@ public sealed class DesktopScreen : IScreen
         }
     }
 
+    /// <summary>Holds the desktop's screen saver off while <see cref="SleepTimeout"/> is <see cref="IScreen.NeverSleep"/>.</summary>
+    internal ScreenSaverInhibitor ScreenSaver { get; } = new();
+
     /// <inheritdoc />
-    public int SleepTimeout { get; set; } = -2;
+    /// <remarks>On the desktop, <see cref="IScreen.NeverSleep"/> holds the screen saver off; any other value lets it run.</remarks>
+    public int SleepTimeout
+    {
+        get => sleepTimeout;
+        set
+        {
+            sleepTimeout = value;
+            ScreenSaver.Set(value == IScreen.NeverSleep);
+        }
+    }
 
     /// <inheritdoc />
     public bool MultiTouchEnabled { get; set; } = true;

@@ -12,12 +12,15 @@ namespace MathDrop.Engine.Hosting;
 public abstract class GameHost : IDisposable
 {
     private double accumulator;
+    private bool quit;
+    private bool paused;
 
     /// <summary>Starts a host with a fresh scene and clock.</summary>
     protected GameHost()
     {
         Time.Reset();
         MainThread.Clear();
+        Application.Reset();
         Scene = new Scene();
     }
 
@@ -33,11 +36,14 @@ public abstract class GameHost : IDisposable
     /// <summary>Runs after LateUpdate: layout passes over dirty rectangles.</summary>
     public event Action? LayoutPhase;
 
-    /// <summary>Set by <see cref="RequestQuit"/>; the host's run loop ends after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by <see cref="RequestQuit"/> or the game's <see cref="Application.Quit"/>; the host's run loop ends after the current frame.</summary>
+    public bool QuitRequested => quit || Application.QuitRequested;
+
+    /// <summary>Whether the game was last told it is in the background.</summary>
+    public bool Paused => paused;
 
     /// <summary>Asks the host to end its run after the current frame, as closing the window does.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => quit = true;
 
     /// <summary>
     /// Advances the game by one frame of <paramref name="rawSeconds"/> of real time. Frame time is capped at
@@ -71,6 +77,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Tells the game the application went to the background or came back; preferences are saved on the way out.</summary>
     public void SetPaused(bool paused)
     {
+        this.paused = paused;
         Scene.BroadcastPause(paused);
         if (paused) Services.Preferences.Save();
     }
@@ -78,9 +85,18 @@ public abstract class GameHost : IDisposable
     /// <summary>Tells the game the window gained or lost focus.</summary>
     public void SetFocused(bool focused) => Scene.BroadcastFocus(focused);
 
-    /// <summary>Ends the run: saves preferences and destroys the scene.</summary>
+    /// <summary>
+    /// Ends the run: the game is told it goes to the background (unless it already is), so it saves what it keeps
+    /// there, then preferences are saved and the scene is destroyed.
+    /// </summary>
     public virtual void Dispose()
     {
+        if (!paused)
+        {
+            paused = true;
+            Scene.BroadcastPause(true);
+        }
+
         Services.Preferences.Save();
         Scene.Clear();
         GC.SuppressFinalize(this);

@@ -32,6 +32,7 @@ public sealed class HeadlessHost : GameHost
         Services.Urls = Urls;
         Services.Clipboard = Clipboard;
         Services.Input = Input;
+        Services.Files = new MemoryDataFiles();
         Services.Resources = new Resources(resourceRoot ?? Resources.DefaultRoot, Log);
         AudioClip.RegisterLoader(Services.Resources);
         Audio = new SilentAudioBackend();

@@ -28,7 +28,7 @@ public sealed class HeadlessScreen : IScreen
     }
 
     /// <inheritdoc />
-    public int SleepTimeout { get; set; } = -2;
+    public int SleepTimeout { get; set; } = IScreen.SystemSetting;
 
     /// <inheritdoc />
     public bool MultiTouchEnabled { get; set; } = true;

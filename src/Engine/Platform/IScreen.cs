@@ -12,7 +12,13 @@ public interface IScreen
     /// <summary>Content orientation; setting it turns the window at the next frame.</summary>
     ScreenOrientation Orientation { get; set; }
 
-    /// <summary>Seconds of no input before the display may sleep; negative means never sleep.</summary>
+    /// <summary>The <see cref="SleepTimeout"/> that keeps the display awake.</summary>
+    const int NeverSleep = -1;
+
+    /// <summary>The <see cref="SleepTimeout"/> that leaves display sleep to the system's own setting.</summary>
+    const int SystemSetting = -2;
+
+    /// <summary>Seconds of no input before the display may sleep, or <see cref="NeverSleep"/>, or <see cref="SystemSetting"/>.</summary>
     int SleepTimeout { get; set; }
 
     /// <summary>Whether more than one touch point is delivered.</summary>

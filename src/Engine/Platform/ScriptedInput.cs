@@ -21,6 +21,7 @@ public sealed class ScriptedInput : IInput
     private bool mouseWentUp;
     private bool mouseDownNext;
     private float wheelNext;
+    private readonly List<(int Id, Vector2 Position, bool Down, bool WasDown)> touches = [];
 
     /// <inheritdoc />
     public int PointerCount => pointers.Count;
@@ -36,6 +37,23 @@ public sealed class ScriptedInput : IInput
 
     /// <summary>Presses or releases the mouse button from the next frame on.</summary>
     public void SetMouseButton(bool down) => mouseDownNext = down;
+
+    /// <summary>
+    /// Puts touch <paramref name="id"/> (0 and up) at <paramref name="position"/>, pressed or lifted, from the next frame
+    /// on. A lifted touch is delivered once more with its release and then leaves. While the screen's multi-touch is
+    /// off only the first touch is delivered, as on a device.
+    /// </summary>
+    public void SetTouch(int id, Vector2 position, bool down)
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Id != id) continue;
+            touches[i] = (id, position, down, touches[i].WasDown);
+            return;
+        }
+
+        if (down) touches.Add((id, position, true, false));
+    }
 
     /// <summary>Presses <paramref name="key"/> for the next frame; it stays held until <see cref="Release"/>.</summary>
     public void Press(Key key)
@@ -64,6 +82,14 @@ public sealed class ScriptedInput : IInput
         mouseDown = mouseDownNext;
         pointers.Clear();
         pointers.Add(new Pointer(-1, mouse, mouseDown, mouseWentDown, mouseWentUp));
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var (id, position, down, wasDown) = touches[i];
+            if (i == 0 || Services.Screen.MultiTouchEnabled) pointers.Add(new Pointer(id, position, down, down && !wasDown, !down && wasDown));
+            touches[i] = (id, position, down, down);
+        }
+
+        touches.RemoveAll(static t => !t.Down);
 
         pressed.Clear();
         pressed.UnionWith(pressedNext);

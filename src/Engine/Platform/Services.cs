@@ -45,6 +45,9 @@ public static class Services
     /// <summary>This frame's input.</summary>
     public static IInput Input { get; set; } = new ScriptedInput();
 
+    /// <summary>Plain files in the persistent data folder.</summary>
+    public static IDataFiles Files { get; set; } = new MemoryDataFiles();
+
     /// <summary>Packaged resources.</summary>
     public static Resources Resources { get; set; } = new(Resources.DefaultRoot, Log);
 }

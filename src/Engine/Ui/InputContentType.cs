@@ -7,4 +7,6 @@ public enum InputContentType
     Standard,
     /// <summary>Digits, with a minus sign only in front.</summary>
     IntegerNumber,
+    /// <summary>Digits only: a count or a range bound that cannot be negative.</summary>
+    Digits,
 }

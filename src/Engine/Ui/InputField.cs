@@ -144,6 +144,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (char.IsControl(c)) return false;
         int start = Math.Min(anchor, caret), end = Math.Max(anchor, caret);
         if (ContentType == InputContentType.IntegerNumber && !(char.IsAsciiDigit(c) || c == '-' && start == 0 && !text[end..].Contains('-'))) return false;
+        if (ContentType == InputContentType.Digits && !char.IsAsciiDigit(c)) return false;
         if (CharacterLimit > 0 && text.Length - (end - start) >= CharacterLimit) return false;
         text = string.Concat(text.AsSpan(0, start), new ReadOnlySpan<char>(in c), text.AsSpan(end));
         caret = anchor = start + 1;
@@ -185,12 +186,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     private string Clean(string value)
     {
-        if (ContentType == InputContentType.IntegerNumber)
+        if (ContentType is InputContentType.IntegerNumber or InputContentType.Digits)
         {
+            bool sign = ContentType == InputContentType.IntegerNumber;
             var sb = new System.Text.StringBuilder(value.Length);
             foreach (char c in value)
             {
-                if (char.IsAsciiDigit(c) || c == '-' && sb.Length == 0) sb.Append(c);
+                if (char.IsAsciiDigit(c) || sign && c == '-' && sb.Length == 0) sb.Append(c);
             }
 
             value = sb.ToString();

@@ -12,9 +12,13 @@ namespace MathDrop.Engine.Ui;
 /// </summary>
 public static class UiSystem
 {
-    /// <summary>Attaches the toolkit to <paramref name="host"/>.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, object> Attached = [];
+
+    /// <summary>Attaches the toolkit to <paramref name="host"/>; a second call for the same host changes nothing.</summary>
     public static void Attach(GameHost host)
     {
+        // Attached twice, every click and every layout pass would run twice a frame.
+        if (!Attached.TryAdd(host, Attached)) return;
         var scene = host.Scene;
         var layout = new LayoutRebuilder();
         host.PointerPhase += () => ProcessEvents(scene);

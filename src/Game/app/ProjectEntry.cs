@@ -1,11 +1,18 @@
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Platform;
+using MathDrop.Game.Ads;
+using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.App;
 
 /// <summary>
 /// The application-independent entry component: the application's identity towards the stores and the studio's
-/// services, the frame rate it asks for, and the start-up and save hooks that a game's entry overrides.
+/// services, the frame rate it asks for, and the start-up and save hooks that a game's entry overrides. When the scene
+/// creates it (its node becomes active) it starts the shared services in a fixed order and then runs
+/// <see cref="DoInit"/>; every frame it hands the back key to the top window; going to the background saves.
 /// </summary>
 public partial class ProjectEntry : Component
 {
@@ -43,9 +50,40 @@ public partial class ProjectEntry : Component
     /// <summary>Deletes every saved preference.</summary>
     public void ClearCache() => EngineServices.Preferences.DeleteAll();
 
+    /// <summary>The start-up: the shared services in the order later ones rely on, then the game's own wiring.</summary>
     protected override void Awake()
     {
         baseEntry = this;
         GameScene.Current = Node.Scene;
+        EngineServices.Screen.TargetFrameRate = TargetFrame;
+        ThreadAsynManager.inst.Init();
+        UIManager.inst.Init();
+        SoundManager.inst.Init(false);
+        ShakeManager.inst.Init();
+        MoneyManager.inst.Init();
+        LanguageManager.inst.Init();
+        if (IsTest) ErrorCatch.inst.Init();
+        DoInit();
+    }
+
+    /// <summary>
+    /// The back key goes to the top window, unless a message box is up (it answers the key itself). A full-window ad
+    /// is in front of every window: there the key closes the ad, as its close button does, and goes no further.
+    /// </summary>
+    protected override void Update()
+    {
+        if (AdmobAdsManager.Sdk is DemoAdNetwork { Showing: { } ad } && EngineServices.Input.WentDown(Key.Back))
+        {
+            ad.Close();
+            return;
+        }
+
+        WindowManager.inst.PollBackKey();
+    }
+
+    /// <summary>Going to the background saves; coming back needs nothing here.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
     }
 }

@@ -68,6 +68,7 @@ public sealed class InputFieldTests
     [Theory]
     [InlineData(InputContentType.IntegerNumber, 3, "1a2-34", "123")]
     [InlineData(InputContentType.IntegerNumber, 0, "-12-3", "-123")]
+    [InlineData(InputContentType.Digits, 0, "-12-3x4", "1234")]
     [InlineData(InputContentType.Standard, 4, "hello", "hell")]
     public void Content_type_and_character_limit_filter_typing_and_code(InputContentType type, int limit, string typed, string expected)
     {

@@ -71,7 +71,7 @@ public sealed class StoreTests : AdsTest
         {
             var entry = new Node("entry", Host.Scene.Root).AddComponent<ProjectEntry>();
             entry.Share();
-            Assert.Equal("Play MathDrop with me!\nA fun game to practise adding, subtracting, multiplying and dividing.\n", Host.Clipboard.Text);
+            Assert.Equal("Play MathDrop with me!\nA fun game to practice adding, subtracting, multiplying and dividing.\n", Host.Clipboard.Text);
             Assert.Equal(["Copied! Paste it to share."], tips);
         }
         finally

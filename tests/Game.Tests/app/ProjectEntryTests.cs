@@ -20,8 +20,6 @@ public sealed class ProjectEntryTests : HostedTest
 
         Assert.Same(entry, ProjectEntry.GetBaseEntry());
         Assert.Same(Host.Scene, GameScene.Current);
-        Assert.Null(CalculationEntry.inst);
-        entry.DoInit();
         Assert.Same(entry, CalculationEntry.inst);
 
         Assert.Equal((60, "", false, ProjectEntry.AndroidPlatform.Google, 0, 7), (entry.TargetFrame, entry.google_appLink, entry.IsTest, entry.platform, entry.tapTapId, entry.appID));

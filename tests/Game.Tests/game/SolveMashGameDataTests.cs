@@ -156,7 +156,6 @@ public sealed class SolveMashGameDataTests : HostedTest
         var node = new Engine.Core.Node("entry", Host.Scene.Root);
         var entry = node.AddComponent<CalculationEntry>();
         entry.ComboTime = 5;
-        entry.DoInit();
         var session = Start(ModeType.Timer);
 
         SetClockSecond(100);

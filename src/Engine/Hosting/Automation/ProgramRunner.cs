@@ -59,6 +59,8 @@ public static class ProgramRunner
         // Real HTTP as in the window: a headless run talks to the studio server like the game does.
         var http = new HttpService(log);
         using var host = new HeadlessHost(1.0 / options.Fps, options.Seed ?? 1, http, preferences, log: log);
+        // With a data folder of its own a headless run keeps its files (the error log) there, as the window does.
+        if (options.DataDir is not null) Services.Files = new FolderDataFiles(PreferencePaths.DataFolder);
         host.Screen.TargetFrameRate = options.Fps;
         if (options.Width is int w && options.Height is int h)
         {

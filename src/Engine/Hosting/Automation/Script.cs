@@ -114,6 +114,15 @@ public sealed class Script
                     return new ScriptCommand(number, ScriptCommandKind.ExpectActive, Path(number, word, args[0]), Number: args[1] == "true" ? 1 : 0);
                 }
 
+            case "wait-active":
+                {
+                    var args = Split(number, rest);
+                    if (args.Count != 3 || args[1] is not ("true" or "false")
+                        || !double.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double limit) || !double.IsFinite(limit) || limit <= 0)
+                        throw new ScriptException(number, "wait-active needs a scene path, true or false, and seconds above 0");
+                    return new ScriptCommand(number, ScriptCommandKind.WaitActive, Path(number, word, args[0]), Expected: args[1], Number: limit);
+                }
+
             case "shot":
                 return new ScriptCommand(number, ScriptCommandKind.Shot, One(number, word, rest, "a file"));
 
@@ -130,7 +139,7 @@ public sealed class Script
                 }
 
             default:
-                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, key, type, expect-top, expect-text, expect-active, shot, lang)");
+                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, key, type, expect-top, expect-text, expect-active, wait-active, shot, lang)");
         }
     }
 

@@ -25,4 +25,6 @@ public enum ScriptCommandKind
     Shot,
     /// <summary><c>lang CODE</c>: switch the display language.</summary>
     Lang,
+    /// <summary><c>wait-active PATH true|false SECONDS</c>: let frames run until the node is (or is not) active, for at most this many real seconds.</summary>
+    WaitActive,
 }

@@ -26,6 +26,8 @@ public sealed class ScriptDriver
     private int framesLeft;
     private double waitLeft;
     private bool releasePending;
+    private ScriptCommand? awaited;
+    private readonly System.Diagnostics.Stopwatch awaitClock = new();
     private bool toldNoShots;
 
     /// <summary>
@@ -68,7 +70,7 @@ public sealed class ScriptDriver
             var command = script.Commands[next++];
             CurrentLine = command.Line;
             Execute(command);
-            if (Finished || framesLeft > 0 || waitLeft > 0) return;
+            if (Finished || framesLeft > 0 || waitLeft > 0 || awaited is not null) return;
         }
 
         Finished = true;
@@ -76,6 +78,22 @@ public sealed class ScriptDriver
 
     private bool Waited()
     {
+        if (awaited is { } condition)
+        {
+            // Real time, not frame time: what it waits for (a server's answer) does not come faster in a fast run.
+            var node = scene.Find(condition.Text);
+            if (node is not null && node.ActiveInHierarchy == (condition.Expected == "true"))
+            {
+                awaited = null;
+                return true;
+            }
+
+            if (awaitClock.Elapsed.TotalSeconds < condition.Number) return false;
+            awaited = null;
+            Fail(condition.Line, $"{condition.Text} was not {(condition.Expected == "true" ? "active" : "inactive")} within {condition.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+            return false;
+        }
+
         if (framesLeft > 0)
         {
             framesLeft--;
@@ -136,6 +154,14 @@ public sealed class ScriptDriver
                 break;
             case ScriptCommandKind.Shot:
                 Shot(c);
+                break;
+            case ScriptCommandKind.WaitActive:
+                if (FindNode(c, out _))
+                {
+                    awaited = c;
+                    awaitClock.Restart();
+                }
+
                 break;
             case ScriptCommandKind.Lang:
                 if (AutomationHooks.SwitchLanguage is not { } switchLanguage) Fail(c.Line, "lang: this program has no language switch");

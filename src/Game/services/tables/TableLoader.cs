@@ -14,6 +14,9 @@ public static class TableLoader
 
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
+    /// <summary>Reads a table's text the way <see cref="Load"/> does and drops the result: compiles the reader ahead of the first real load. Any thread.</summary>
+    internal static void WarmUp<THolder>(string text) => _ = JsonSerializer.Deserialize<THolder>(text, Options);
+
     /// <summary>
     /// The table's holder; an empty one when the resource is missing or empty (not an error), or when its text is not
     /// a valid table (logged as a data error). Entries that are null are left out.

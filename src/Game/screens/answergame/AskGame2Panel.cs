@@ -1,0 +1,84 @@
+using MathDrop.Engine.Assets;
+using MathDrop.Game.App;
+using MathDrop.Game.Game;
+using MathDrop.Game.Services.Assets;
+using EngineServices = MathDrop.Engine.Platform.Services;
+
+namespace MathDrop.Game.Screens;
+
+/// <summary>
+/// Two players answer the same questions in the same order, each at their own pace, on two quiz fields facing each
+/// other (blue below, red above and turned). Both clocks start, stop and go on together; when the blue field's round
+/// ends the result screen names the side with more right answers, or a draw.
+/// </summary>
+public sealed class AskGame2Panel : AskGame2PanelAutoProduce
+{
+    public const string UIPath = "askgame2panel";
+
+    private static AskGame2Panel? instance;
+
+    public static AskGame2Panel inst => GetInst(ref instance, UIPath);
+
+    /// <summary>Prepares both fields with one new question list and shows the screen.</summary>
+    public void SetDataAndShow(int _operation, int _modeType, int n1, int n2)
+    {
+        game1?.SetData(null, (OperationType)_operation, (ModeType)_modeType, n1, n2);
+        game2?.SetData(null, (OperationType)_operation, (ModeType)_modeType, n1, n2);
+        Show();
+        ResetBoth();
+    }
+
+    /// <summary>The play-again action of the result screen: both fields from the first question of the same list.</summary>
+    public void doReplay() => ResetBoth();
+
+    public override void DoPauseKey() => StopPanel.inst.Show();
+
+    protected override void DoInit()
+    {
+        base.DoInit();
+        SetOnClick(btnClose, () => StopPanel.inst.Show());
+        if (game1 is not null) game1.DoOver = (_, _, _) => OnRoundOver();
+    }
+
+    protected override void DoShow()
+    {
+        StopPanel.DoShowEvent = () =>
+        {
+            game1?.Stop();
+            game2?.Stop();
+        };
+        StopPanel.DoContinue = () =>
+        {
+            game1?.Continue();
+            game2?.Continue();
+        };
+        StopPanel.DoReplay = ResetBoth;
+        StopPanel.DoBackHome = Hide;
+        ResetBoth();
+        EngineServices.Screen.MultiTouchEnabled = true;
+        UtilsApplication.ScreenNeverSleep();
+    }
+
+    protected override void DoHide()
+    {
+        EngineServices.Screen.MultiTouchEnabled = false;
+        UtilsApplication.ResetScreenSleep();
+    }
+
+    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+
+    private void ResetBoth()
+    {
+        AnswerGamePanel.ResetField(game1);
+        AnswerGamePanel.ResetField(game2);
+    }
+
+    private void OnRoundOver()
+    {
+        if (game1 is null || game2 is null) return;
+        int c1 = game1.rightCount;
+        int c2 = game2.rightCount;
+        var shown = c1 >= c2 ? game1 : game2;
+        OverPanel.inst.SetDataAndShow(shown, this, doReplay, ChunkGame2Panel.RoundSeconds(shown.useTime), c1 == c2);
+    }
+}

@@ -1,0 +1,80 @@
+using MathDrop.Engine.Assets;
+using MathDrop.Engine.Platform;
+using MathDrop.Game.Ads;
+using MathDrop.Game.Services.Assets;
+using EngineServices = MathDrop.Engine.Platform.Services;
+
+namespace MathDrop.Game.Screens;
+
+/// <summary>
+/// The four arithmetic tables under a tab strip, opened from the main menu. The window turns to landscape while it
+/// shows and back to portrait when it closes.
+/// </summary>
+public class GuideTablePanel : GuideTablePanelAutoProduce
+{
+    public const string UIPath = "guidetablepanel";
+
+    // Tab titles, in tab order: addition, subtraction, multiplication, division.
+    private static readonly string[] Titles = ["加法", "减法", "乘法", "除法"];
+
+    private static GuideTablePanel? instance;
+
+    public static GuideTablePanel inst => GetInst(ref instance, UIPath);
+
+    /// <summary>Shows the rows of the selected tab; any other selection shows none.</summary>
+    public void freshList()
+    {
+        var tables = TableGuideMgr.inst;
+        List<List<TableGuide?>>? rows = (tab?.CurSelected ?? 0) switch
+        {
+            0 => tables.add,
+            1 => tables.sub,
+            2 => tables.mul,
+            3 => tables.div,
+            _ => null,
+        };
+        list?.SetData(rows);
+    }
+
+    /// <summary>Turns the window back to portrait, hides the banner, maybe shows an interstitial, and closes.</summary>
+    public void toHide()
+    {
+        EngineServices.Screen.Orientation = ScreenOrientation.Portrait;
+        AdsWrap.HideBanner();
+        AdsWrap.ShowInterAdsRate(0.5f);
+        Hide();
+    }
+
+    public override void DoPauseKey() => toHide();
+
+    protected override void DoInit()
+    {
+        FindComponent();
+        TableGuideMgr.inst.Init();
+        SetOnClick(btnReturn, toHide);
+        if (tab is not null)
+        {
+            tab.OnTabChange = _ => freshList();
+            tab.SetDataAndFresh([.. Titles]);
+        }
+    }
+
+    protected override void DoShow()
+    {
+        EngineServices.Screen.Orientation = ScreenOrientation.Landscape;
+        AdsWrap.ShowBanner();
+    }
+
+    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+
+    // The arrow keys move between the tabs while the tables are on top.
+    protected override void Update()
+    {
+        base.Update();
+        if (tab is null || !isShowing || !isTop) return;
+        var input = EngineServices.Input;
+        int step = input.WentDown(Key.Right) ? 1 : input.WentDown(Key.Left) ? -1 : 0;
+        int next = tab.CurSelected + step;
+        if (step != 0 && next >= 0 && next < Titles.Length) tab.SetIndexSelected(next);
+    }
+}

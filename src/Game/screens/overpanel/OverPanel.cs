@@ -1,0 +1,140 @@
+using System.Globalization;
+using MathDrop.Engine.Assets;
+using MathDrop.Engine.Core;
+using MathDrop.Game.Ads;
+using MathDrop.Game.Anim;
+using MathDrop.Game.App;
+using MathDrop.Game.Game;
+using MathDrop.Game.Services.Assets;
+using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows;
+
+namespace MathDrop.Game.Screens;
+
+/// <summary>
+/// The result screen above a finished game screen: the headline (game over, which side won, or a draw), the mode and
+/// operation, the range, the score and the playing time, a house-ad card, and a burst of confetti when anything was
+/// answered right. Play again restarts the game screen's round; home closes the game screen as well, so the menu
+/// beneath is on top again. The back key goes home.
+/// </summary>
+public sealed class OverPanel : OverPanelAutoProduce
+{
+    public const string UIPath = "overpanel";
+
+    /// <summary>Ribbon colours: orange for a one-player end or a draw, the winner's side colour otherwise.</summary>
+    public static readonly Color RibbonColor = Color.Hex("#FF9F1C");
+    public static readonly Color BlueColor = Color.Hex("#3FA9F5");
+    public static readonly Color RedColor = Color.Hex("#FF6B6B");
+
+    private static OverPanel? instance;
+
+    public Action? DoReplay;
+    public Window? gameWindow;
+    public int rightCount;
+
+    public static OverPanel inst => GetInst(ref instance, UIPath);
+
+    /// <summary>
+    /// <paramref name="useTime"/> in whole seconds as minutes and seconds, "MM:SS", each part with a leading zero below
+    /// 10 and the minutes growing past two digits as needed (6000 s is "100:00"); a negative time is "00:00".
+    /// </summary>
+    public static string GetTimeText(int useTime)
+    {
+        if (useTime < 0) return "00:00";
+        int minutes = useTime / 60;
+        int seconds = useTime % 60;
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", TwoDigits(minutes), TwoDigits(seconds));
+    }
+
+    /// <summary>The headline's text key: a draw, the winning side of a two-player round, or the end of a one-player round.</summary>
+    public static string GetHeadlineKey(ModeType mode, int playerId, bool isSame)
+    {
+        if (isSame) return "不分胜负";
+        if (mode == ModeType.Double) return playerId == 1 ? "红方胜" : "蓝方胜";
+        return "游戏结束";
+    }
+
+    /// <summary>Shows the result of the drill round <paramref name="gameData"/>, closing a pause screen that is still on top.</summary>
+    public void SetDataAndShow(SolveMashGameData? gameData, Window? win, Action? doReplay, int useTime, bool isSame)
+    {
+        if (WindowManager.inst.IsWindowTop<StopPanel>()) StopPanel.inst.HideToMove();
+        var session = gameData ?? new SolveMashGameData();
+        Fill(win, doReplay, session.operationType, session.mode, session.rightCount, useTime, session.playId, isSame, session.min, session.max);
+    }
+
+    /// <summary>Shows the result of the quiz field <paramref name="gameData"/>.</summary>
+    public void SetDataAndShow(AskUI? gameData, Window? win, Action? doReplay, int useTime, bool isSame)
+    {
+        if (gameData is null)
+        {
+            Fill(win, doReplay, OperationType.Add, ModeType.Timer, 0, useTime, 0, isSame, 0, 0);
+            return;
+        }
+
+        Fill(win, doReplay, (OperationType)gameData.operation, (ModeType)gameData.modeType, gameData.rightCount, useTime, gameData.playerId, isSame, gameData.min, gameData.max);
+    }
+
+    // The result is a finished round: the back key leaves it the way the home button does, instead of
+    // uncovering a game screen that has nothing left to play.
+    public override void DoPauseKey() => GoHome();
+
+    protected override void DoInit()
+    {
+        base.DoInit();
+        SetOnClick(btnHome, GoHome);
+        SetOnClick(btnReplay, () =>
+        {
+            AdsWrap.ShowIntersAds();
+            DoReplay?.Invoke();
+            Hide();
+        });
+    }
+
+    protected override void DoShow()
+    {
+        AdsWrap.HideBanner();
+        interAd?.Show();
+
+        // The trophy's pulse starts over with every result, so each result opens the same way.
+        UtilsTween.PlayTween(trophy);
+        if (eff is null) return;
+        if (rightCount > 0)
+        {
+            eff.RePlayEff(eff.Transform.Position);
+            SoundManager.inst.PlaySe(SoundClassify.SeType.Win);
+        }
+        else
+        {
+            eff.Hide();
+        }
+    }
+
+    protected override void DoHide() => eff?.Hide();
+
+    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+
+    private static string TwoDigits(int n) => n < 10 ? "0" + n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
+
+    private void Fill(Window? win, Action? doReplay, OperationType operation, ModeType mode, int score, int useTime, int playerId, bool isSame, int smallest, int largest)
+    {
+        DoReplay = doReplay;
+        gameWindow = win;
+        CalculationEntry.SetModeTitle(operation, mode, title, titleSub, min, max);
+        SetText(txtScore, score);
+        rightCount = score;
+        SetText(txtTime, GetTimeText(useTime));
+        SetText(titleBig, LanguageManager.inst.GetTxt(GetHeadlineKey(mode, playerId, isSame)));
+        if (ribbon is not null) ribbon.Color = isSame || mode != ModeType.Double ? RibbonColor : playerId == 1 ? RedColor : BlueColor;
+        SetText(minNum, smallest);
+        SetText(maxNum, largest);
+        Show();
+    }
+
+    private void GoHome()
+    {
+        AdsWrap.ShowIntersAds();
+        Hide();
+        gameWindow?.Hide();
+    }
+}

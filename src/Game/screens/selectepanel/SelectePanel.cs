@@ -1,0 +1,199 @@
+using System.Globalization;
+using MathDrop.Engine.Assets;
+using MathDrop.Game.App;
+using MathDrop.Game.Game;
+using MathDrop.Game.Services.Assets;
+using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Messages;
+using EngineServices = MathDrop.Engine.Platform.Services;
+
+namespace MathDrop.Game.Screens;
+
+/// <summary>
+/// The range dialog opened by an operation button: it names the mode and the operation, asks for the smallest and
+/// the largest operand, keeps the last range of each operation in the preferences and opens the game screen that fits
+/// the game and the number of players.
+/// </summary>
+public class SelectePanel : SelectePanelAutoProduce
+{
+    public const string UIPath = "selectepanel";
+
+    /// <summary>Seconds the tip about an empty input stays.</summary>
+    public const float TipSeconds = 1.5f;
+
+    private static SelectePanel? instance;
+
+    public OperationType operation;
+    public ModeType modeType;
+    public GameType gameType;
+    public string tokenAdd = "Op_Add";
+    public string tokenSub = "Op_Sub";
+    public string tokenMul = "Op_Mul";
+    public string tokenDiv = "Op_Div";
+    public string tokenAddSub = "Op_AddSub";
+    public int n1;
+    public int n2;
+
+    public static SelectePanel inst => GetInst(ref instance, UIPath);
+
+    /// <summary>Fills the dialog for the operation <paramref name="ot"/>, the mode <paramref name="mt"/> and the game <paramref name="gt"/>, and shows it.</summary>
+    public void SetDataAndShow(int ot, int mt, int gt)
+    {
+        operation = (OperationType)ot;
+        modeType = (ModeType)mt;
+        gameType = (GameType)gt;
+        CalculationEntry.SetModeTitle(operation, modeType, title, titleSub, txt1, txt2);
+
+        // The mode titles name no two-player mode; without this the dialog would still show the last mode's name.
+        if (modeType == ModeType.Double) SetText(title, LanguageManager.inst.GetTxt("双人模式"));
+        var (minimum, maximum) = SavedRange(operation);
+        if (input1 is not null) input1.Text = minimum.ToString(CultureInfo.InvariantCulture);
+        if (input2 is not null) input2.Text = maximum.ToString(CultureInfo.InvariantCulture);
+        Show();
+    }
+
+    /// <summary>The smaller of <paramref name="num"/> and the operation's largest operand.</summary>
+    public int checkMax(int num) => Math.Min(num, Bound(operation));
+
+    /// <summary>Closes with the reversed grow-in.</summary>
+    public void toHide()
+    {
+        if (tw is null)
+        {
+            Hide();
+            return;
+        }
+
+        tw.Stop();
+        tw.isRever = true;
+        tw.OnEnd = _ => Hide();
+        tw.Play();
+    }
+
+    /// <summary>The saved range of <paramref name="ot"/>, with the first-use defaults.</summary>
+    public (int Min, int Max) SavedRange(OperationType ot)
+    {
+        var (stem, max) = Key(ot);
+        var preferences = EngineServices.Preferences;
+        return (preferences.GetInt(stem + "_Min", 1), preferences.GetInt(stem + "_Max", max));
+    }
+
+    /// <summary>The largest operand the entry allows for <paramref name="ot"/>.</summary>
+    public static int Bound(OperationType ot)
+    {
+        var entry = CalculationEntry.inst;
+        return ot switch
+        {
+            OperationType.Minus => entry?.maxSub ?? 99999,
+            OperationType.Multiply => entry?.maxMul ?? 500,
+            OperationType.Divide => entry?.maxDiv ?? 500,
+            _ => entry?.maxAdd ?? 99999,
+        };
+    }
+
+    public override void DoPauseKey() => toHide();
+
+    protected override void DoInit()
+    {
+        FindComponent();
+        if (input1 is not null)
+        {
+            input1.OnValueChanged += OnInput1Changed;
+            input1.OnEndEdit += OnInput1Ended;
+        }
+
+        if (input2 is not null)
+        {
+            input2.OnValueChanged += OnInput2Changed;
+            input2.OnEndEdit += OnInput2Ended;
+        }
+
+        SetOnClick(btnClose, toHide);
+        SetOnClick(btnStart, OnStart);
+    }
+
+    protected override void DoShow()
+    {
+        if (tw is null) return;
+        tw.Stop();
+        tw.isRever = false;
+        tw.OnEnd = null;
+        tw.Play();
+    }
+
+    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+
+    private (string Stem, int DefaultMax) Key(OperationType ot) => ot switch
+    {
+        OperationType.Minus => (tokenSub, 20),
+        OperationType.Multiply => (tokenMul, 10),
+        OperationType.Divide => (tokenDiv, 10),
+        OperationType.AddAndMinus => (tokenAddSub, 20),
+        _ => (tokenAdd, 20),
+    };
+
+    private static int Parse(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+
+    private void OnInput1Changed(string v)
+    {
+        n1 = Parse(v);
+        int bound = checkMax(n1);
+        if (bound < n1 && input1 is not null) input1.Text = bound.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void OnInput2Changed(string v)
+    {
+        n2 = Parse(v);
+        int bound = checkMax(n2);
+        if (bound < n2 && input2 is not null) input2.Text = bound.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Raising the smallest past the largest takes the largest along.
+    private void OnInput1Ended(string _)
+    {
+        if (n2 >= n1) return;
+        n2 = n1;
+        if (input2 is not null) input2.Text = n2.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Lowering the largest below the smallest takes the smallest along.
+    private void OnInput2Ended(string _)
+    {
+        if (n2 >= n1) return;
+        n1 = n2;
+        if (input1 is not null) input1.Text = n1.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void OnStart()
+    {
+        string first = input1?.Text ?? string.Empty;
+        string second = input2?.Text ?? string.Empty;
+        if (first.Length == 0 || second.Length == 0)
+        {
+            MessageBoxManager.inst.ShowMessageTip(LanguageManager.inst.GetTxt("请输入合法的数字"), TipSeconds);
+            return;
+        }
+
+        int min = Parse(first);
+        int max = Parse(second);
+        var (stem, _) = Key(operation);
+        var preferences = EngineServices.Preferences;
+        preferences.SetInt(stem + "_Min", min);
+        preferences.SetInt(stem + "_Max", max);
+        int ot = (int)operation, mt = (int)modeType;
+        bool two = modeType == ModeType.Double;
+        if (gameType == GameType.Ask)
+        {
+            if (two) AskGame2Panel.inst.SetDataAndShow(ot, mt, min, max);
+            else AnswerGamePanel.inst.SetDataAndShow(ot, mt, min, max);
+        }
+        else
+        {
+            if (two) ChunkGame2Panel.inst.SetDataAndShow(ot, mt, min, max);
+            else ChunkGamePanel.inst.SetDataAndShow(ot, mt, min, max);
+        }
+
+        Hide();
+    }
+}

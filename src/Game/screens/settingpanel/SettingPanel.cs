@@ -1,0 +1,154 @@
+using MathDrop.Engine.Platform;
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Ui;
+using MathDrop.Game.Ads;
+using MathDrop.Game.Anim;
+using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Services.Prefs;
+using MathDrop.Game.Ui;
+using MathDrop.Game.Ui.Windows;
+using EngineServices = MathDrop.Engine.Platform.Services;
+
+namespace MathDrop.Game.Screens;
+
+/// <summary>
+/// The settings screen: sound effects and vibration on or off, the display language, the studio's web page, a
+/// feedback e-mail and more games. Its layout carries this component with every reference set, so nothing is
+/// looked up by path.
+/// </summary>
+public class SettingPanel : Window
+{
+    public const string UIPath = "SettingPanel";
+
+    /// <summary>The feedback e-mail; {0} is the address, {1} the subject.</summary>
+    public const string MailFormat = "mailto:{0}?subject={1}";
+
+    /// <summary>Each display language by its own name in its own script, in the order of <see cref="LanguageType"/>.</summary>
+    public static readonly string[] LanguageNames =
+    [
+        "简体中文", "English", "日本語", "한국어", "Nederlands", "繁體中文",
+        "Русский", "العربية", "Filipino", "Tiếng Việt", "Português", "हिन्दी",
+    ];
+
+    private static SettingPanel? instance;
+
+    public string myWeb = string.Empty;
+    public string email = string.Empty;
+    public Dropdown? dd;
+    public NatClickComponent? btnClose;
+    public NatClickComponent? btnClose2;
+    public NatClickComponent? btnAbout;
+    public NatClickComponent? btnContact;
+    public NatClickComponent? btnMoreGame;
+    public NatTweenScale? tw;
+    public Node? noSe;
+    public Node? noShock;
+    public NatClickComponent? btnSe;
+    public NatClickComponent? btnShock;
+
+    /// <summary>The settings screen, created hidden from its layout on first use.</summary>
+    public static SettingPanel inst
+    {
+        get
+        {
+            bool fresh = !EngineObject.IsAlive(instance);
+            var panel = GetInst(ref instance, UIPath);
+            if (fresh) panel.Init();
+            return panel;
+        }
+    }
+
+    /// <summary>The feedback address for <paramref name="address"/>: the mail format with the product name as subject, as an absolute URI (characters a URI cannot hold are percent-encoded).</summary>
+    public static string MailTo(string address) =>
+        new Uri(string.Format(System.Globalization.CultureInfo.InvariantCulture, MailFormat, address, PreferenceKey.ProductName)).AbsoluteUri;
+
+    /// <summary>Binds the buttons, the toggles and the language list, then hides the screen.</summary>
+    public void Init()
+    {
+        if (string.IsNullOrEmpty(myWeb)) myWeb = StudioSettings.StudioPage;
+        SetOnClick(btnClose, hide);
+        SetOnClick(btnClose2, hide);
+        SetOnClick(btnAbout, () => EngineServices.Urls.Open(myWeb));
+        SetOnClick(btnContact, OpenMail);
+        SetOnClick(btnMoreGame, static () => MoreGameWindow.inst.ShowByTransform(null, WindowTransformManager.TransformType.LeftToRight));
+        Hide();
+
+        var languages = LanguageManager.inst;
+        languages.Init();
+        if (dd is not null)
+        {
+            dd.Options = [.. LanguageNames];
+            dd.SetValueWithoutNotify((int)languages.languageType);
+            dd.OnValueChanged += static i => LanguageManager.inst.languageType = (LanguageType)i;
+        }
+
+        SetOnClick(btnSe, () =>
+        {
+            var sound = SoundManager.inst;
+            sound.IsOpenSe = !sound.isOpenSe;
+            SetActive(noSe, !sound.isOpenSe);
+        });
+        SetOnClick(btnShock, () =>
+        {
+            var shake = ShakeManager.inst;
+            shake.IsOpenShake = !shake.isOpenShake;
+            SetActive(noShock, !shake.isOpenShake);
+        });
+    }
+
+    /// <summary>Closes with the reversed grow-in.</summary>
+    public void hide()
+    {
+        if (tw is null)
+        {
+            Hide();
+            return;
+        }
+
+        tw.Stop();
+        tw.isRever = true;
+        tw.OnEnd = _ => Hide();
+        tw.Play();
+    }
+
+    /// <summary>The back key folds an open language list first, and otherwise closes the screen.</summary>
+    public override void DoPauseKey()
+    {
+        if (dd is not null && dd.IsExpanded) dd.Hide();
+        else hide();
+    }
+
+    protected override void DoShow()
+    {
+        if (tw is not null)
+        {
+            tw.Stop();
+            tw.isRever = false;
+            tw.OnEnd = null;
+            tw.Play();
+        }
+
+        SetActive(noSe, !SoundManager.inst.isOpenSe);
+        SetActive(noShock, !ShakeManager.inst.isOpenShake);
+        dd?.SetValueWithoutNotify((int)LanguageManager.inst.languageType);
+    }
+
+    private void OpenMail()
+    {
+        if (string.IsNullOrWhiteSpace(email))
+        {
+            EngineServices.Log.Error("SettingPanel: no feedback address is set");
+            return;
+        }
+
+        try
+        {
+            EngineServices.Urls.Open(MailTo(email.Trim()));
+        }
+        catch (UriFormatException e)
+        {
+            EngineServices.Log.Error("SettingPanel: the feedback address \"" + email + "\" makes no address: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using MathDrop.Game.Ads;
+using MathDrop.Game.Screens;
+using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Localization;
+
+namespace MathDrop.Game.Tests.Screens.SettingPanelTests;
+
+public sealed class SettingPanelTests : MenuTest
+{
+    private const string Panel = Root + "SettingPanel/tw/";
+
+    [Fact]
+    public void The_language_list_names_each_language_in_its_own_script_in_enumeration_order_and_switches_at_once()
+    {
+        var panel = Open();
+        Assert.Equal(Enum.GetValues<LanguageType>().Length, panel.dd!.Options.Count);
+        Assert.Equal(["简体中文", "English", "日本語", "한국어", "Nederlands", "繁體中文", "Русский", "العربية", "Filipino", "Tiếng Việt", "Português", "हिन्दी"], panel.dd.Options);
+        Assert.Equal((int)LanguageType.EN, panel.dd.Value);
+
+        panel.dd.Value = (int)LanguageType.YD;
+        Assert.Equal(LanguageType.YD, LanguageManager.inst.languageType);
+        Play("expect-text " + Panel + "Title सेटिंग्स", "expect-text " + Root + "mainpanel/top/topPar/ops/Heading खेल चुनें");
+    }
+
+    [Fact]
+    public void The_toggles_switch_the_services_and_their_markers()
+    {
+        Open();
+        Play("expect-active " + Panel + "Sound/btnSe/noSe false", "click " + Panel + "Sound/btnSe", "frames 1",
+            "expect-active " + Panel + "Sound/btnSe/noSe true", "click " + Panel + "Vibration/btnShock", "frames 1",
+            "expect-active " + Panel + "Vibration/btnShock/noShock true");
+        Assert.False(SoundManager.inst.isOpenSe);
+        Assert.False(ShakeManager.inst.isOpenShake);
+        Assert.Equal(0, Engine.Platform.Services.Preferences.GetInt(SoundManager.IsOpenSeKey, 1));
+
+        // The menu's own sound toggle follows within its check time.
+        Play("key Escape", "wait 2.5", "expect-active " + Root + "mainpanel/top/topPar/left/btn_se/noSe true");
+    }
+
+    [Fact]
+    public void The_studio_page_and_the_feedback_mail_go_through_the_url_opener()
+    {
+        var panel = Open();
+        panel.email = "hello team@mathdrop.example";
+        Play("click " + Panel + "btnAbout", "frames 1", "click " + Panel + "btnContact", "frames 1");
+        Assert.Equal([StudioSettings.StudioPage, "mailto:hello%20team@mathdrop.example?subject=MathDrop"], Host.Urls.Opened);
+    }
+
+    [Fact]
+    public void The_close_buttons_and_the_back_key_close_it_and_the_back_key_folds_the_language_list_first()
+    {
+        Open();
+        Play("click " + Panel + "btnClose", "wait 0.5", "expect-top MainPanel");
+        Open();
+        Play("click-at 60 1880", "wait 0.5", "expect-top MainPanel");
+        var panel = Open();
+        Play("click " + Panel + "Language/dd", "frames 2", "key Escape", "frames 2", "expect-top SettingPanel");
+        Assert.False(panel.dd!.IsExpanded);
+        Play("key Escape", "wait 0.5", "expect-top MainPanel");
+    }
+
+    [Theory]
+    [InlineData(0, 0, false, false)]
+    [InlineData(1, 0, true, false)]
+    [InlineData(1, 1, true, true)]
+    public void The_more_games_button_follows_the_remote_switches(int showSelfAd, int parentCtrl, bool shown, bool gated)
+    {
+        NetParamsExtends.inst.data = null;
+        Menu.ResetSystemStatus();
+        Assert.False(Menu.btnMoreGame!.Node.ActiveSelf);
+        NetParamsExtends.inst.data = new NetParams { isShowSelfAd = showSelfAd, isParentCtrl = parentCtrl };
+        Menu.ResetSystemStatus();
+        Assert.Equal(shown, Menu.btnMoreGame.Node.ActiveSelf);
+        if (!shown) return;
+
+        Settle();
+        Play("click " + Root + "mainpanel/top/topPar/left/btnMoreGame", "frames 2", "expect-top " + (gated ? "ParentCenterEnterWindow" : "MoreGameWindow"));
+    }
+
+    private SettingPanel Open()
+    {
+        SettingPanel.inst.Show();
+        Host.RunFor(0.4);
+        return SettingPanel.inst;
+    }
+}
