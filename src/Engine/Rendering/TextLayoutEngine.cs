@@ -28,7 +28,6 @@ internal sealed class TextLayoutEngine : IDisposable
     public SKFont? Font(string family, float pixelSize)
     {
         if (sizedFonts.TryGetValue((family, pixelSize), out var font)) return font;
-        if (sizedFonts.Count >= FontCacheLimit) ClearFonts();
         font = CreateFont(family, pixelSize);
         sizedFonts[(family, pixelSize)] = font;
         return font;
@@ -53,6 +52,8 @@ internal sealed class TextLayoutEngine : IDisposable
         string text = request.Text ?? string.Empty;
         float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
         var chain = fonts.FallbackChain(request.Font ?? FontLibrary.Literacy);
+        // Cleared before the chain is fetched, never during: a font handed out for this layout must stay alive.
+        if (sizedFonts.Count + chain.Count > FontCacheLimit) ClearFonts();
         if (faceFonts.Length != chain.Count) faceFonts = new SKFont?[chain.Count];
         for (int k = 0; k < chain.Count; k++) faceFonts[k] = Font(chain[k], size);
         int primary = Array.FindIndex(faceFonts, f => f is not null);

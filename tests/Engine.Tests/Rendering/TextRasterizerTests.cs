@@ -131,6 +131,18 @@ public sealed class TextRasterizerTests : IDisposable
     }
 
     [Fact]
+    public void ManySizesOfAFallbackChainNeverUseAFontTheSizeCacheLetGo()
+    {
+        // Best-fit labels ask for a new size at every step; once the font cache is full, a layout in the middle of
+        // its fallback chain must not lose the fonts it already holds (that crashed inside the native library).
+        for (int size = 36; size < 36 + 200; size++)
+        {
+            var image = fx.Text.Rasterize(new TextRequest("Play 加法 " + size, FontLibrary.Literacy, size));
+            Assert.True(image.Lines > 0);
+        }
+    }
+
+    [Fact]
     public void EmptyTextUnknownFontsAndHugeSizesAreHarmless()
     {
         Assert.Equal(0, fx.Text.Rasterize(new TextRequest("", FontLibrary.Literacy, 40)).Lines);
