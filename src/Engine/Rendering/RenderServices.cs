@@ -47,9 +47,10 @@ public static class RenderServices
 
     /// <summary>
     /// Gets the text rasteriser and sprite store ready on a worker thread while the main thread does something else
-    /// (opening the window, building the first screen): creates the defaults, loads every font, shapes and rasterises
-    /// a sample line with and without an outline and rasterises a small built-in picture, so the first screen does not
-    /// pay for loading and first-use set-up. The first use of <see cref="Text"/> or <see cref="Sprites"/> waits for it;
+    /// (opening the window, building the first screen): creates the defaults, loads the literacy font, shapes and
+    /// rasterises a sample line with and without an outline and rasterises a small built-in picture, so the first
+    /// screen does not pay for loading and first-use set-up. The other scripts' fonts are loaded when a text first
+    /// needs them. The first use of <see cref="Text"/> or <see cref="Sprites"/> waits for it;
     /// the worker reads files only through the resources' stateless lookups. Main thread; once, at start-up.
     /// </summary>
     public static void StartWarmUp() => warming ??= Task.Run(WarmUp);
@@ -60,7 +61,6 @@ public static class RenderServices
     private static void WarmUp()
     {
         var rasterizer = DefaultText();
-        foreach (string family in FontLibrary.Families) rasterizer.Measure(new TextRequest("Aa 0123", family, 48));
         rasterizer.Rasterize(new TextRequest("Aa 0123", FontLibrary.Literacy, 48));
         rasterizer.Rasterize(new TextRequest("Aa 0123", FontLibrary.Literacy, 48, Outline: 3));
         if (DefaultSprites() is SkiaSpriteStore store) store.WarmUp();
