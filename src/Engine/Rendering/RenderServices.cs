@@ -29,7 +29,10 @@ public static class RenderServices
         }
     }
 
-    /// <summary>The sprite store; by default a <see cref="SkiaSpriteStore"/> over <see cref="Services.Resources"/>.</summary>
+    /// <summary>
+    /// The sprite store; by default a <see cref="SkiaSpriteStore"/> over <see cref="Services.Resources"/>, keeping its
+    /// rasterised sprites in <see cref="SpriteCacheFolder"/> when one is set.
+    /// </summary>
     public static ISpriteStore Sprites
     {
         get
@@ -44,6 +47,12 @@ public static class RenderServices
             sprites = value;
         }
     }
+
+    /// <summary>
+    /// The folder where the default sprite store keeps rasterised sprites between runs (<see cref="SpriteDiskCache"/>),
+    /// or null for none (tests, headless runs). Set before the store is first used; the desktop host sets it.
+    /// </summary>
+    public static string? SpriteCacheFolder { get; set; }
 
     /// <summary>
     /// Gets the text rasteriser and sprite store ready on a worker thread while the main thread does something else
@@ -63,7 +72,8 @@ public static class RenderServices
         var rasterizer = DefaultText();
         rasterizer.Rasterize(new TextRequest("Aa 0123", FontLibrary.Literacy, 48));
         rasterizer.Rasterize(new TextRequest("Aa 0123", FontLibrary.Literacy, 48, Outline: 3));
-        if (DefaultSprites() is SkiaSpriteStore store) store.WarmUp();
+        // Once an earlier run has kept its sprites on disk, the first screen reads them without the SVG reader.
+        if (DefaultSprites() is SkiaSpriteStore { DiskCache.HasEntries: not true } store) store.WarmUp();
     }
 
     private static void Settle()
@@ -83,5 +93,8 @@ public static class RenderServices
 
     private static ITextRasterizer DefaultText() => text ??= new SkiaTextRasterizer(new FontLibrary(Services.Resources, Services.Log), Services.Log);
 
-    private static ISpriteStore DefaultSprites() => sprites ??= new SkiaSpriteStore(Services.Resources, Services.Log);
+    private static ISpriteStore DefaultSprites() => sprites ??= new SkiaSpriteStore(Services.Resources, Services.Log)
+    {
+        DiskCache = SpriteCacheFolder is { } folder ? new SpriteDiskCache(folder, Services.Log) : null,
+    };
 }
