@@ -294,8 +294,10 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
             return false;
         }
 
+        // Coverage is grey and alpha, sampled as (c, c, c, a): premultiplied white, as text is drawn.
+        var format = texture.IsCoverage ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
         uint id;
-        fixed (byte* data = pixels) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        fixed (byte* data = pixels) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, format, 1);
         if (id == 0)
         {
             Services.Log.Error($"Texture of {texture.Width}x{texture.Height} could not be uploaded");
@@ -303,7 +305,7 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
             return false;
         }
 
-        var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
         Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         texture.NativeId = id;

@@ -183,20 +183,20 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
 
         canvas.Restore();
         canvas.Flush();
-        var pixels = Texture.RentPixels(width, height);
-        var rgba = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+        var pixels = Texture.RentCoverage(width, height);
+        var texels = MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan(0, width * height * 2));
         unsafe
         {
             var source = new ReadOnlySpan<byte>((void*)scratchPixels, scratchWidth * scratchHeight);
             for (int y = 0; y < height; y++)
             {
                 var row = source.Slice(y * scratchWidth, width);
-                var target = rgba.Slice(y * width, width);
-                for (int x = 0; x < row.Length; x++) target[x] = row[x] * 0x01010101u;
+                var target = texels.Slice(y * width, width);
+                for (int x = 0; x < row.Length; x++) target[x] = (ushort)(row[x] * 0x0101);
             }
         }
 
-        return Texture.Rented(width, height, pixels);
+        return Texture.RentedCoverage(width, height, pixels);
     }
 
     private void Style(float outline)
@@ -212,7 +212,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         int width = layout.Width, height = layout.Height;
         var info = new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
         var coverage = ArrayPool<byte>.Shared.Rent(width * height);
-        var pixels = Texture.RentPixels(width, height);
+        var pixels = Texture.RentCoverage(width, height);
         try
         {
             Array.Clear(coverage, 0, width * height);
@@ -232,9 +232,9 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
                 }
             }
 
-            var rgba = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+            var texels = MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan(0, width * height * 2));
             var alpha = coverage.AsSpan(0, width * height);
-            for (int i = 0; i < alpha.Length; i++) rgba[i] = alpha[i] * 0x01010101u;
+            for (int i = 0; i < alpha.Length; i++) texels[i] = (ushort)(alpha[i] * 0x0101);
         }
         catch
         {
@@ -246,6 +246,6 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
             ArrayPool<byte>.Shared.Return(coverage);
         }
 
-        return Texture.Rented(width, height, pixels);
+        return Texture.RentedCoverage(width, height, pixels);
     }
 }
