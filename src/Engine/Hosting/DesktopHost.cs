@@ -76,6 +76,7 @@ public sealed class DesktopHost : GameHost
         }
 
         // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
+        RenderServices.SpriteCacheFolder ??= Path.Combine(PreferencePaths.DataFolder, "sprite-cache");
         RenderServices.StartWarmUp();
         AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend { DeviceMissing = true };
         Vibration.Reset();

@@ -102,11 +102,13 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.NotNull(image.Outline);
         byte[] fill = image.Fill.Pixels!, outline = image.Outline!.Pixels!;
         long fillInk = 0, outlineInk = 0;
-        for (int i = 0; i < image.Fill.ByteSize; i += 4)
+        Assert.True(image.Fill.IsCoverage && image.Outline.IsCoverage);
+        Assert.Equal((long)image.Width * image.Height * 2, image.Fill.ByteSize);
+        for (int i = 0; i < image.Fill.ByteSize; i += 2)
         {
-            Assert.True(fill[i] == fill[i + 3] && fill[i + 1] == fill[i + 3] && fill[i + 2] == fill[i + 3]);
-            fillInk += fill[i + 3];
-            outlineInk += outline[i + 3];
+            Assert.True(fill[i] == fill[i + 1] && outline[i] == outline[i + 1]);
+            fillInk += fill[i + 1];
+            outlineInk += outline[i + 1];
         }
 
         Assert.True(fillInk > 0);
