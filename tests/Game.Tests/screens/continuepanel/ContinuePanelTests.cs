@@ -112,6 +112,30 @@ public sealed class ContinuePanelTests : PlayScreenTest
         Assert.False(field.isStop);
     }
 
+    [Theory]
+    [InlineData(PlayGame.Drill)]
+    [InlineData(PlayGame.Quiz)]
+    public void A_revived_round_waits_while_the_rewarded_video_still_covers_it(PlayGame game)
+    {
+        var offer = Offer(game);
+        Click(offer.btnRevive);
+        var video = Ads.Showing!;
+        Host.Step();
+
+        video.Earn();
+        Run(6);
+
+        Assert.False(offer.isShowing);
+        bool Stopped() => game == PlayGame.Drill ? ChunkGamePanel.inst.game!.isStop : AnswerGamePanel.inst.game!.isStop;
+        Assert.True(Stopped());
+        Assert.False(ContinuePanel.inst.isShowing);
+        Assert.IsNotType<OverPanel>(Top);
+
+        video.Close();
+        Host.Step();
+        Assert.False(Stopped());
+    }
+
     [Fact]
     public void A_video_that_ends_after_the_offer_ran_out_does_not_revive_the_finished_round()
     {
