@@ -6,9 +6,9 @@ namespace MathDrop.Game.Tests.Screens.Continuepanel;
 public sealed class ContinuePanelTests : PlayScreenTest
 {
     // A round lost early after useTime seconds, handed over by its field as play would.
-    private ContinuePanel Offer(PlayGame game = PlayGame.Drill, int useTime = 50)
+    private ContinuePanel Offer(PlayGame game = PlayGame.Drill, int useTime = 50, ModeType mode = ModeType.Timer)
     {
-        Play(game, ModeType.Timer);
+        Play(game, mode);
         if (game == PlayGame.Drill)
         {
             var field = ChunkGamePanel.inst.game!;
@@ -113,11 +113,13 @@ public sealed class ContinuePanelTests : PlayScreenTest
     }
 
     [Theory]
-    [InlineData(PlayGame.Drill)]
-    [InlineData(PlayGame.Quiz)]
-    public void A_revived_round_waits_while_the_rewarded_video_still_covers_it(PlayGame game)
+    [InlineData(PlayGame.Drill, ModeType.Timer)]
+    [InlineData(PlayGame.Drill, ModeType.Endless)]
+    [InlineData(PlayGame.Quiz, ModeType.Timer)]
+    [InlineData(PlayGame.Quiz, ModeType.Endless)]
+    public void A_revived_round_waits_while_the_rewarded_video_still_covers_it(PlayGame game, ModeType mode)
     {
-        var offer = Offer(game);
+        var offer = Offer(game, mode: mode);
         Click(offer.btnRevive);
         var video = Ads.Showing!;
         Host.Step();
