@@ -75,6 +75,16 @@ public sealed class FakeAd(FakeAdSdk sdk, bool loads) : IRewardedAd, IBannerAd
         Closed?.Invoke();
     }
 
+    /// <summary>The video has earned its reward and is still on the screen until <see cref="Close"/>.</summary>
+    public void Earn() => EarnedReward?.Invoke();
+
+    /// <summary>The child closes the video.</summary>
+    public void Close()
+    {
+        sdk.Showing = null;
+        Closed?.Invoke();
+    }
+
     /// <summary>The video was closed before its end.</summary>
     public void Skip()
     {

@@ -37,6 +37,8 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
 
     private Routine? skipWait;
     private bool watching;
+    private bool videoOnScreen;
+    private Action? continueAfterVideo;
 
     public static ContinuePanel inst => GetInst(ref instance, UIPath);
 
@@ -102,6 +104,8 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
         base.DoInit();
         AdsWrap.OnLookVideo += OnLookVideo;
         AdsWrap.OnLookVideoFailOrSkip += OnVideoFailOrSkip;
+        AdmobAdsManager.inst.OnVideoShow += OnVideoShown;
+        AdmobAdsManager.inst.OnVideoClose += OnVideoClosed;
         SetOnClick(btnRevive, () =>
         {
             // The countdown waits while a video plays over the game, so the offer cannot run out under it. Without a
@@ -155,12 +159,38 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
     {
         AdsWrap.OnLookVideo -= OnLookVideo;
         AdsWrap.OnLookVideoFailOrSkip -= OnVideoFailOrSkip;
+        AdmobAdsManager.inst.OnVideoShow -= OnVideoShown;
+        AdmobAdsManager.inst.OnVideoClose -= OnVideoClosed;
     }
 
     private void OnLookVideo(int type)
     {
         // A video that ends after the offer has closed (the countdown ran out meanwhile) must not revive a finished round.
-        if (type == ReviveVideo && isShowing) toRevive();
+        if (type != ReviveVideo || !isShowing) return;
+        var drill = caiUi;
+        var quiz = askUI;
+        toRevive();
+
+        // The reward comes while the video still covers the game: the revived round waits until the child has
+        // closed it, or its clock (and the quiz's answer clock) would run out where nobody can answer.
+        if (!videoOnScreen) return;
+        drill?.Stop();
+        quiz?.Stop();
+        continueAfterVideo = () =>
+        {
+            drill?.Continue();
+            quiz?.Continue();
+        };
+    }
+
+    private void OnVideoShown(bool shown, int type) => videoOnScreen = shown;
+
+    private void OnVideoClosed(bool closed, int type)
+    {
+        videoOnScreen = false;
+        var resume = continueAfterVideo;
+        continueAfterVideo = null;
+        resume?.Invoke();
     }
 
     private void OnVideoFailOrSkip(int type)

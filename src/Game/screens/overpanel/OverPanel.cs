@@ -121,6 +121,10 @@ public sealed class OverPanel : OverPanelAutoProduce
         DoReplay = doReplay;
         gameWindow = win;
         CalculationEntry.SetModeTitle(operation, mode, title, titleSub, min, max);
+
+        // The mode table has no name for two players and leaves the text alone, which would show the previous
+        // round's mode (or the layout's) above a two-player result.
+        if (mode == ModeType.Double) SetText(title, LanguageManager.inst.GetTxt("双人模式"));
         SetText(txtScore, score);
         rightCount = score;
         SetText(txtTime, GetTimeText(useTime));

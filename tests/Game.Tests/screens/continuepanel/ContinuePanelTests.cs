@@ -6,9 +6,9 @@ namespace MathDrop.Game.Tests.Screens.Continuepanel;
 public sealed class ContinuePanelTests : PlayScreenTest
 {
     // A round lost early after useTime seconds, handed over by its field as play would.
-    private ContinuePanel Offer(PlayGame game = PlayGame.Drill, int useTime = 50)
+    private ContinuePanel Offer(PlayGame game = PlayGame.Drill, int useTime = 50, ModeType mode = ModeType.Timer)
     {
-        Play(game, ModeType.Timer);
+        Play(game, mode);
         if (game == PlayGame.Drill)
         {
             var field = ChunkGamePanel.inst.game!;
@@ -110,6 +110,32 @@ public sealed class ContinuePanelTests : PlayScreenTest
         Assert.Equal(4, field.rightCount);
         Assert.NotSame(first, AskMgr.inst.GetAns(0));
         Assert.False(field.isStop);
+    }
+
+    [Theory]
+    [InlineData(PlayGame.Drill, ModeType.Timer)]
+    [InlineData(PlayGame.Drill, ModeType.Endless)]
+    [InlineData(PlayGame.Quiz, ModeType.Timer)]
+    [InlineData(PlayGame.Quiz, ModeType.Endless)]
+    public void A_revived_round_waits_while_the_rewarded_video_still_covers_it(PlayGame game, ModeType mode)
+    {
+        var offer = Offer(game, mode: mode);
+        Click(offer.btnRevive);
+        var video = Ads.Showing!;
+        Host.Step();
+
+        video.Earn();
+        Run(6);
+
+        Assert.False(offer.isShowing);
+        bool Stopped() => game == PlayGame.Drill ? ChunkGamePanel.inst.game!.isStop : AnswerGamePanel.inst.game!.isStop;
+        Assert.True(Stopped());
+        Assert.False(ContinuePanel.inst.isShowing);
+        Assert.IsNotType<OverPanel>(Top);
+
+        video.Close();
+        Host.Step();
+        Assert.False(Stopped());
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public sealed class OverPanelTests : PlayScreenTest
         Assert.Equal(Txt("最大乘数:"), panel.max!.Value);
         Assert.Equal(("2", "9", "3", "00:42"), (panel.minNum!.Value, panel.maxNum!.Value, panel.txtScore!.Value, panel.txtTime!.Value));
         if (mode == ModeType.Timer) Assert.Equal(Txt("计时模式"), panel.title!.Value);
+        if (mode == ModeType.Double) Assert.Equal(Txt("双人模式"), panel.title!.Value);
     }
 
     [Theory]
