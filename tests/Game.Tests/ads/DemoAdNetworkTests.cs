@@ -104,11 +104,17 @@ public sealed class DemoAdNetworkTests : AdsTest
         Assert.False(overlay.BannerStrip.ActiveSelf);
         Assert.True(overlay.FullScreen!.ActiveSelf);
         Assert.Equal("5", overlay.FullScreen.Find("Card/Countdown")!.GetComponent<Engine.Ui.Text>()!.Value);
+        // Nothing of the game plays on beneath a full-window ad, while the ad's own countdown runs.
+        Assert.Equal(0f, Engine.Loop.Time.TimeScale);
+        Host.Step(2);
+        Assert.Equal("4", overlay.FullScreen.Find("Card/Countdown")!.GetComponent<Engine.Ui.Text>()!.Value);
 
         overlay.FullScreen.Find("Card/Close")!.GetComponent<Engine.Ui.Button>()!.Press();
         Host.Step();
         Assert.False(overlay.FullScreen.ActiveSelf);
         Assert.False(video.IsShowing);
+        Assert.Equal(1f, Engine.Loop.Time.TimeScale);
+        Assert.Null(overlay.HeldTimeScale);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class DemoAdOverlay : Component
     private DemoFullScreenAd? shown;
     private LanguageType? language;
     private int lastSeconds = -1;
+    private float? heldTimeScale;
 
     /// <summary>Puts the overlay of <paramref name="network"/> on its own canvas in <paramref name="scene"/>.</summary>
     public static DemoAdOverlay Attach(Scene scene, DemoAdNetwork network)
@@ -59,6 +60,9 @@ public sealed class DemoAdOverlay : Component
     /// <summary>The banner strip's node (inactive while no banner shows).</summary>
     public Node? BannerStrip => bannerStrip;
 
+    /// <summary>The game's time scale while a full-window ad holds it at 0, else null.</summary>
+    public float? HeldTimeScale => heldTimeScale;
+
     /// <summary>The full-window node (inactive while no interstitial or video shows).</summary>
     public Node? FullScreen => fullScreen;
 
@@ -71,6 +75,7 @@ public sealed class DemoAdOverlay : Component
         var ad = network.Showing;
         if (ad != shown)
         {
+            HoldGameTime(ad is not null);
             shown = ad;
             lastSeconds = -1;
             fullScreen.SetActive(ad is not null);
@@ -94,8 +99,26 @@ public sealed class DemoAdOverlay : Component
 
     protected override void OnDestroy()
     {
+        HoldGameTime(false);
         var windows = WindowManager.inst;
         if (windows.backKeyHook?.Target == this) windows.backKeyHook = null;
+    }
+
+    // A full-window ad on a phone sends the game to the background, so nothing plays on beneath it; on the desktop the
+    // game keeps drawing, so its time stands still instead (the ad itself counts real time).
+    private void HoldGameTime(bool hold)
+    {
+        if (hold == (heldTimeScale is not null)) return;
+        if (hold)
+        {
+            heldTimeScale = Time.TimeScale;
+            Time.TimeScale = 0;
+        }
+        else
+        {
+            Time.TimeScale = heldTimeScale!.Value;
+            heldTimeScale = null;
+        }
     }
 
     private void RefreshCountdown(DemoFullScreenAd ad)
