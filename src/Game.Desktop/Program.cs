@@ -44,18 +44,17 @@ public static class Program
         }
 
         if (options.Play is not null && options.Error is null) return Play(options);
-        int code = ProgramRunner.Run(options, h =>
+        return ProgramRunner.Run(options, h =>
         {
             if (h is DesktopHost desktop)
             {
                 desktop.Renderer = new UiRenderer(new SkyBackground());
-                if (StartupProbe.Enabled) StartupProbe.Attach(desktop);
+                // The game takes clicks once its main menu is up and the menu's opening animation is over.
+                desktop.ReadyForInput = static () => WindowManager.inst.topWindow is MainPanel { topMask.ActiveInHierarchy: false };
             }
 
             GameStart.Open(h, options, DebugBuild);
         });
-        if (StartupProbe.Enabled) StartupProbe.WritePeak();
-        return code;
     }
 
 #if DEBUG

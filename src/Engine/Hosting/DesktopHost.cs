@@ -56,6 +56,12 @@ public sealed class DesktopHost : GameHost
     /// <summary>What draws the content each frame; the plain sky until a UI renderer is set.</summary>
     public IRenderer Renderer { get; set; } = new SkyBackground();
 
+    /// <summary>
+    /// Whether the content shown takes input yet (for the game: its first screen, with its opening animation over); the
+    /// frame-cost figures record the first presented frame for which it holds. Null: the first frame does.
+    /// </summary>
+    public Func<bool>? ReadyForInput { get; set; }
+
     /// <summary>Runs after each frame is drawn and shown; a screenshot taken here holds that frame.</summary>
     public event Action? FrameDrawn;
 
@@ -98,7 +104,7 @@ public sealed class DesktopHost : GameHost
             AudioSystem.Backend.Update();
             autosave.Tick(Time.UnscaledTime);
             Draw();
-            stats?.FramePresented();
+            stats?.FramePresented(ReadyForInput);
 
             FrameDrawn?.Invoke();
 
