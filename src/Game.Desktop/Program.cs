@@ -7,6 +7,7 @@ using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows.Gallery;
 
 namespace MathDrop.Desktop;
 
@@ -22,6 +23,7 @@ public static class Program
         {
             AnimationGallery.RegisterPage();
             ServicesGallery.Register();
+            WindowsGallery.Register();
             if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {
                 Console.Error.WriteLine($"No gallery page \"{page}\"; pages: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "\"\"" : n))}");

@@ -6,7 +6,7 @@ namespace MathDrop.EndToEnd;
 public sealed class GalleryScreenshotTests
 {
     // Mean absolute difference per colour channel, out of 255, that font hinting and GPU rounding may cause.
-    private const double Tolerance = 3.0;
+    internal const double Tolerance = 3.0;
 
     [SkippableFact]
     public void The_widget_gallery_looks_like_its_reference()
@@ -29,7 +29,7 @@ public sealed class GalleryScreenshotTests
         File.Delete(shot);
     }
 
-    private static double MeanChannelDifference(SKBitmap a, SKBitmap b)
+    internal static double MeanChannelDifference(SKBitmap a, SKBitmap b)
     {
         long sum = 0;
         for (int y = 0; y < a.Height; y++)

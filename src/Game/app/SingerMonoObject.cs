@@ -6,7 +6,8 @@ namespace MathDrop.Game.App;
 
 /// <summary>
 /// A lazily created component manager. The component sits alone on a node named after its type under the game
-/// scene's root; when that node or component has been destroyed, the next read makes a fresh one.
+/// scene's root; when that node or component has been destroyed, or it was made outside the game scene (before there
+/// was one, or in an earlier one), the next read makes a fresh one, since a component outside the scene never runs.
 /// </summary>
 public abstract class SingerMonoObject<T> : Component
     where T : SingerMonoObject<T>, new()
@@ -17,9 +18,10 @@ public abstract class SingerMonoObject<T> : Component
     {
         get
         {
-            if (EngineObject.IsAlive(instance)) return instance!;
+            var scene = GameScene.Current;
+            if (EngineObject.IsAlive(instance) && (scene is null || instance!.Node.Scene == scene)) return instance!;
             string name = typeof(T).FullName ?? typeof(T).Name;
-            var root = GameScene.Current?.Root;
+            var root = scene?.Root;
             if (root is null)
             {
                 // Without a scene the component cannot run its hooks or routines; say so rather than fail.

@@ -70,5 +70,11 @@ public sealed class SingletonTests : HostedTest
 
         Assert.Null(detached.Node.Parent);
         Assert.Contains("No game scene for " + typeof(ThreadAsynManager).FullName, Errors);
+
+        // Once there is a scene, the detached one (which can never run) is replaced by one that lives in it.
+        GameScene.Current = Host.Scene;
+        var live = ThreadAsynManager.inst;
+        Assert.NotSame(detached, live);
+        Assert.True(live.IsActiveAndEnabled);
     }
 }

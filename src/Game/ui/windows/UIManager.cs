@@ -84,14 +84,11 @@ public sealed class UIManager : SingerObject<UIManager>
     {
         ScreenWidth = GetScreenWidth();
         ScreenHeight = GetScreenHeight();
+        // The canvas takes the new size and the next layout pass rebuilds every group whose rectangle changed; the
+        // screen-fit adapters of open windows apply again for the new shape.
         canvas?.FitToScreen();
         var windows = WindowManager.inst.windows;
-        for (int i = 0; i < windows.Count; i++)
-        {
-            var node = windows[i].Node;
-            LayoutRebuilder.ForceRebuild(node);
-            Adapters.ScreenFit.Refresh(node);
-        }
+        for (int i = 0; i < windows.Count; i++) Adapters.ScreenFit.Refresh(windows[i].Node);
 
         OnScreenSizeChange?.Invoke();
     }

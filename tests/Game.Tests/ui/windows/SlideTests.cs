@@ -1,3 +1,4 @@
+using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
 using static MathDrop.Game.Ui.Windows.WindowTransformManager;
 
@@ -41,6 +42,28 @@ public sealed class SlideTests : WindowTest
         Assert.Equal(0f, X(b));
         Assert.False(Blocked);
         Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void The_blocker_takes_every_click_while_a_window_slides()
+    {
+        var a = Make<RecordingWindow>("A");
+        var b = Make<RecordingWindow>("B");
+        a.Show();
+        int clicks = 0;
+        var button = Box("Button", 100, 100, 300, 300, a.Node).AddComponent<NatClickComponent>();
+        button.cd = 0;
+        button.OnClick = _ => clicks++;
+        Click(200, 200);
+        Assert.Equal(1, clicks);
+
+        b.ShowByTransform(null, TransformType.RightToLeft);
+        Click(200, 200);
+        Assert.Equal(1, clicks);
+        Host.RunFor(0.4);
+        b.Hide();
+        Click(200, 200);
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

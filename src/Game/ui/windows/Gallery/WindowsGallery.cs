@@ -1,0 +1,55 @@
+using MathDrop.Engine.Assets;
+using MathDrop.Engine.Core;
+using MathDrop.Engine.Rendering;
+using MathDrop.Engine.Ui;
+using MathDrop.Game.App;
+using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Lists;
+
+namespace MathDrop.Game.Ui.Windows.Gallery;
+
+/// <summary>
+/// The windows page of the desktop gallery (<c>--gallery windows</c>): it starts the UI root and shows the home demo
+/// window, from which three more windows slide or pop in, a message box opens and two tips show. Escape goes back
+/// through the window stack (or answers the message box), as the game's back-key poll does.
+/// </summary>
+public sealed class WindowsGallery : Component
+{
+    public const string PageName = "windows";
+
+    private static LanguageType fontLanguage;
+    private static string? fontFamily;
+
+    /// <summary>Makes the page available to the gallery.</summary>
+    public static void Register()
+    {
+        LayoutTypes.Register(typeof(WindowsGallery).Assembly);
+        GalleryPages.Register(PageName, static canvas => new Node("WindowsGallery", canvas).AddComponent<WindowsGallery>());
+    }
+
+    protected override void Awake()
+    {
+        GameScene.Current ??= Node.Scene;
+        Text.DefaultFont = LanguageFont;
+        NatTab.GetTitleTxt ??= static title => LanguageManager.inst.GetTxt(title);
+        SoundManager.inst.Init(false);
+        UIManager.inst.Init();
+        GalleryHomeWindow.inst.Show();
+    }
+
+    protected override void Update() => WindowManager.inst.PollBackKey();
+
+    // Every label asks for its font each frame: the family is looked up again only when the language changes.
+    private static string LanguageFont()
+    {
+        var language = LanguageManager.inst.languageType;
+        if (language != fontLanguage || fontFamily is null)
+        {
+            fontFamily = FontLibrary.FamilyFor(language.ToString());
+            fontLanguage = language;
+        }
+
+        return fontFamily;
+    }
+}
