@@ -24,6 +24,7 @@ public static class Program
             AnimationGallery.RegisterPage();
             ServicesGallery.Register();
             WindowsGallery.Register();
+            PlayGallery.Register();
             if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {
                 Console.Error.WriteLine($"No gallery page \"{page}\"; pages: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "\"\"" : n))}");

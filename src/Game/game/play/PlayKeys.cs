@@ -25,6 +25,8 @@ public sealed class PlayKeys : Component
     [NonSerialized]
     private readonly PointerEventData click = new(null);
     [NonSerialized]
+    private readonly NatClickComponent?[] held = new NatClickComponent?[3];
+    [NonSerialized]
     private CalculationUI? drill;
     [NonSerialized]
     private AskUI? quiz;
@@ -73,8 +75,30 @@ public sealed class PlayKeys : Component
         var input = EngineServices.Input;
         for (int slot = 0; slot < keys.Length; slot++)
         {
-            if (input.WentDown(keys[slot])) Press(ButtonForKey(slot, IsTurned()));
+            var key = keys[slot];
+            if (input.WentDown(key))
+            {
+                // Held down like a finger on the button: it shrinks until the key comes up, and clicks at once.
+                var button = ButtonOf(ButtonForKey(slot, IsTurned()));
+                if (button is null) continue;
+                Release(slot);
+                button.OnPointerDown(click);
+                held[slot] = button;
+                button.OnPointerClick(click);
+            }
+            else if (!input.IsDown(key))
+            {
+                Release(slot);
+            }
         }
+    }
+
+    private void Release(int slot)
+    {
+        var button = held[slot];
+        if (button is null) return;
+        held[slot] = null;
+        if (IsAlive(button)) button.OnPointerUp(click);
     }
 
     /// <summary>Whether the field is drawn upside down (turned half a circle), so its player's left is the screen's right.</summary>

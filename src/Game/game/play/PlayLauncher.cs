@@ -134,6 +134,9 @@ public sealed class PlayLauncher
     {
         var r = Request;
         bool two = r.IsTwoPlayer;
+
+        // Two players tap their own sides at the same time.
+        if (two) EngineServices.Screen.MultiTouchEnabled = true;
         for (int player = 0; player < (two ? 2 : 1); player++)
         {
             var half = new Node(two ? (player == 0 ? "Blue" : "Red") : "Field", Canvas);
