@@ -161,8 +161,9 @@ public sealed record DesktopOptions
                     takesValue = false;
                     break;
                 case "--fps":
-                    if (PositiveInt(next, 1000, out int fps)) options = options with { Fps = fps, FpsGiven = true };
-                    else error = "--fps needs frames a second from 1 to 1000";
+                    // Below 3 a frame would last longer than the loop's longest frame, and game time would fall behind the clock.
+                    if (PositiveInt(next, 1000, out int fps) && fps >= 3) options = options with { Fps = fps, FpsGiven = true };
+                    else error = "--fps needs frames a second from 3 to 1000";
                     break;
                 case "--seed":
                     if (int.TryParse(next, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) options = options with { Seed = seed };

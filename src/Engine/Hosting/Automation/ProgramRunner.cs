@@ -56,7 +56,10 @@ public static class ProgramRunner
     {
         var log = new Log(errors);
         IPreferenceStore? preferences = options.DataDir is null ? null : new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
-        using var host = new HeadlessHost(1.0 / options.Fps, options.Seed ?? 1, preferences: preferences, log: log);
+        // Real HTTP as in the window: a headless run talks to the studio server like the game does.
+        var http = new HttpService(log);
+        using var host = new HeadlessHost(1.0 / options.Fps, options.Seed ?? 1, http, preferences, log: log);
+        host.Screen.TargetFrameRate = options.Fps;
         if (options.Width is int w && options.Height is int h)
         {
             host.Screen.Width = w;

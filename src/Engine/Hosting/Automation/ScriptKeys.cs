@@ -14,11 +14,17 @@ public static class ScriptKeys
     {
         if (name.Equals("Escape", StringComparison.OrdinalIgnoreCase) || name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) return Key.Back;
         if (name.Equals("KeypadEnter", StringComparison.OrdinalIgnoreCase) || name.Equals("Return", StringComparison.OrdinalIgnoreCase)) return Key.Enter;
-        string digit = name.Length > 5 && name.StartsWith("Digit", StringComparison.OrdinalIgnoreCase) ? name[5..]
-            : name.Length > 6 && name.StartsWith("Keypad", StringComparison.OrdinalIgnoreCase) ? name[6..]
+        string digit = name.Length == 6 && name.StartsWith("Digit", StringComparison.OrdinalIgnoreCase) ? name[5..]
+            : name.Length == 7 && name.StartsWith("Keypad", StringComparison.OrdinalIgnoreCase) ? name[6..]
             : string.Empty;
-        string enumName = digit is [>= '0' and <= '9'] ? "D" + digit : name;
-        if (digit.Length > 0 && enumName.Length != 2) return Key.None;
-        return !enumName.All(char.IsAsciiLetterOrDigit) || !Enum.TryParse(enumName, ignoreCase: true, out Key key) || key == Key.None ? Key.None : key;
+        if (digit is [>= '0' and <= '9'] && Named("D" + digit) is var d and not Key.None) return d;
+        return Named(name);
+    }
+
+    private static Key Named(string name)
+    {
+        // Enum.TryParse also reads numbers, which are no key names.
+        bool isName = name.Length > 0 && char.IsAsciiLetter(name[0]) && name.All(char.IsAsciiLetterOrDigit);
+        return isName && Enum.TryParse(name, ignoreCase: true, out Key key) && Enum.IsDefined(key) ? key : Key.None;
     }
 }
