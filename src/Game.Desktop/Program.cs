@@ -1,6 +1,7 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Rendering;
+using MathDrop.Game.Ads;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.Game;
@@ -25,6 +26,7 @@ public static class Program
             ServicesGallery.Register();
             WindowsGallery.Register();
             PlayGallery.Register();
+            AdsGallery.Register();
             if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
             {
                 Console.Error.WriteLine($"No gallery page \"{page}\"; pages: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "\"\"" : n))}");

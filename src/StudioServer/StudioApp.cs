@@ -9,7 +9,7 @@ namespace MathDrop.StudioServer;
 
 /// <summary>
 /// The studio's web server: the files of one folder, read-only, over plain HTTP. Only GET and HEAD of a file inside
-/// the folder are answered; folders are never listed (a folder with an index.html shows that page), hidden and dot
+/// the folder, of a kind it knows (tables, pictures, pages), are answered; folders are never listed (a folder with an index.html shows that page), hidden and dot
 /// files are not served, and anything else is 404. Every answer carries its content type, validators (ETag,
 /// Last-Modified) and a Cache-Control header by kind of file.
 /// </summary>
@@ -24,7 +24,10 @@ public static class StudioApp
     };
 
     /// <summary>Builds the server from <paramref name="args"/>; <paramref name="configure"/> may change the settings afterwards (tests pick the folder and port 0).</summary>
-    public static WebApplication Build(string[] args, Action<StudioOptions>? configure = null)
+    public static WebApplication Build(string[] args, Action<StudioOptions>? configure = null) => Build(args, configure, null);
+
+    /// <summary>As <see cref="Build(string[], Action{StudioOptions}?)"/>, with <paramref name="before"/> placed in front of the file handling (tests add failing addresses there).</summary>
+    internal static WebApplication Build(string[] args, Action<StudioOptions>? configure, Action<WebApplication>? before)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.AddCommandLine(args, Switches);
@@ -56,6 +59,7 @@ public static class StudioApp
 
             await next(context);
         });
+        before?.Invoke(app);
         app.UseDefaultFiles(new DefaultFilesOptions { FileProvider = files, DefaultFileNames = ["index.html"] });
         app.UseStaticFiles(new StaticFileOptions
         {
@@ -86,13 +90,17 @@ public static class StudioApp
         _ => "public, max-age=300",
     };
 
-    private static FileExtensionContentTypeProvider ContentTypes()
+    // Only the kinds of file the game and the studio page use are served; any other file is 404.
+    private static FileExtensionContentTypeProvider ContentTypes() => new(new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
     {
-        var provider = new FileExtensionContentTypeProvider();
-        provider.Mappings[".txt"] = "text/plain; charset=utf-8";
-        provider.Mappings[".json"] = "application/json; charset=utf-8";
-        provider.Mappings[".html"] = "text/html; charset=utf-8";
-        provider.Mappings[".css"] = "text/css; charset=utf-8";
-        return provider;
-    }
+        [".txt"] = "text/plain; charset=utf-8",
+        [".json"] = "application/json; charset=utf-8",
+        [".html"] = "text/html; charset=utf-8",
+        [".css"] = "text/css; charset=utf-8",
+        [".jpg"] = "image/jpeg",
+        [".jpeg"] = "image/jpeg",
+        [".png"] = "image/png",
+        [".svg"] = "image/svg+xml",
+        [".ico"] = "image/x-icon",
+    });
 }

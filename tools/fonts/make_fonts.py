@@ -3,7 +3,8 @@
 
 Needs fonts-sil-andika, fonts-noto-core, fonts-noto-cjk and python3-fonttools. The literacy, Arabic and
 Devanagari faces keep their whole script ranges; the CJK faces keep ASCII, common punctuation, the seed list
-and every character the packaged texts (table/*.json, **/*.layout.xml) use, so re-run this after texts change.
+and every character the packaged texts (table/*.json, **/*.layout.xml) and the studio server's sample tables
+(src/StudioServer/studio/table/**/*.txt, which the game downloads and shows) use, so re-run this after texts change.
 """
 import json
 import pathlib
@@ -19,6 +20,7 @@ HERE = pathlib.Path(__file__).resolve().parent
 ROOT = HERE.parent.parent
 RESOURCES = ROOT / "assets" / "Resources"
 OUT = RESOURCES / "fonts"
+STUDIO_TABLES = ROOT / "src" / "StudioServer" / "studio" / "table"
 
 ANDIKA = pathlib.Path("/usr/share/fonts/truetype/andika/Andika-Regular.ttf")
 NOTO = pathlib.Path("/usr/share/fonts/truetype/noto")
@@ -45,7 +47,7 @@ def is_cjk(ch):
 
 def table_texts():
     """(column, text) for every string in every table."""
-    for path in sorted((RESOURCES / "table").glob("*.json")):
+    for path in sorted((RESOURCES / "table").glob("*.json")) + sorted(STUDIO_TABLES.rglob("*.txt")):
         try:
             data = json.loads(path.read_text(encoding="utf-8-sig"))
         except (OSError, ValueError) as e:

@@ -1,6 +1,7 @@
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Messages;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.App;
@@ -10,8 +11,8 @@ public partial class ProjectEntry
     /// <summary>The application's own package name, the store builds' key for it.</summary>
     public string applicationIdentifier = "com.merrowstudio.mathdrop";
 
-    /// <summary>Shows a short tip to the player; the message layer sets it once it exists. Until then the tip is only logged.</summary>
-    public static Action<string>? ShowTip { get; set; }
+    /// <summary>Shows a short tip to the player: the message layer's tip for two seconds, unless replaced (tests); null only logs it.</summary>
+    public static Action<string>? ShowTip { get; set; } = static tip => MessageBoxManager.inst.ShowMessageTip(tip, 2f);
 
     /// <summary>Opens this app's page in the store of this build: its web page where the store has one, else the request is logged.</summary>
     public void GoToAppStore() => StoreLinks.Open(StoreAction());

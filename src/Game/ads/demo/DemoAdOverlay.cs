@@ -27,6 +27,7 @@ public sealed class DemoAdOverlay : Component
     private Node? fullScreen;
     private Text? countdown;
     private Text? hint;
+    private Node? earned;
     private readonly List<(Text Label, string Key)> labels = [];
     private DemoFullScreenAd? shown;
     private LanguageType? language;
@@ -83,15 +84,15 @@ public sealed class DemoAdOverlay : Component
 
     private void RefreshCountdown(DemoFullScreenAd ad)
     {
-        if (countdown is null || hint is null) return;
+        if (countdown is null || hint is null || earned is null) return;
         bool rewarded = ad is DemoRewardedAd;
-        countdown.Node.SetActive(rewarded);
+        int seconds = rewarded ? (int)Math.Ceiling(ad.SecondsLeft) : 0;
+        countdown.Node.SetActive(rewarded && seconds > 0);
+        earned.SetActive(rewarded && seconds <= 0);
         hint.Node.SetActive(rewarded);
-        if (!rewarded) return;
-        int seconds = (int)Math.Ceiling(ad.SecondsLeft);
-        if (seconds == lastSeconds) return;
+        if (!rewarded || seconds == lastSeconds) return;
         lastSeconds = seconds;
-        countdown.Value = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "★";
+        countdown.Value = seconds.ToString(CultureInfo.InvariantCulture);
         hint.Value = LanguageManager.inst.GetTxt(seconds > 0 ? "看完得奖励" : "已获得奖励");
     }
 
@@ -100,17 +101,21 @@ public sealed class DemoAdOverlay : Component
         // The banner strip: white, a thin sky edge, the marker on the left and the sample text beside it.
         bannerStrip = Box("Banner", Node, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, BannerHeight), Color.White, null);
         Box("Edge", bannerStrip, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -6), Vector2.Zero, Sky, null);
-        Tag(bannerStrip, new Vector2(24, -58), new Vector2(300, 0));
-        Label("Text", bannerStrip, "这是一个示例广告", 44, Navy, new Vector2(0, 0), new Vector2(1, 1), new Vector2(24, 12), new Vector2(-24, -64), Alignment.MiddleCenter);
+        Tag(bannerStrip, new Vector2(0, 0.5f), new Vector2(24, -32), new Vector2(344, 32));
+        Label("Text", bannerStrip, "这是一个示例广告", 44, Navy, new Vector2(0, 0), new Vector2(1, 1), new Vector2(370, 12), new Vector2(-24, -12), Alignment.MiddleCenter);
         bannerStrip.SetActive(false);
 
         // The full-window overlay: a navy veil that swallows clicks, a white card, a close button at its corner.
         fullScreen = Box("FullScreen", Node, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Color(Navy.R, Navy.G, Navy.B, 0.92f), null);
         var card = Box("Card", fullScreen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-440, -620), new Vector2(440, 620), Color.White, "sprites/card");
-        Tag(card, new Vector2(48, -120), new Vector2(420, -40));
-        Box("Picture", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, -120), new Vector2(-60, 400), Sky, "sprites/card");
+        Tag(card, new Vector2(0, 1), new Vector2(48, -112), new Vector2(420, -48));
+        var picture = Box("Picture", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, -120), new Vector2(-60, 400), Sky, "sprites/card");
+        Box("Star", picture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-120, -120), new Vector2(120, 120), Color.Hex("#FF9F1C"), null).GetComponent<Image>()!.SpritePath = "sprites/icon_star";
         Label("Text", card, "这是一个示例广告", 56, Navy, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, -300), new Vector2(-60, -140), Alignment.MiddleCenter);
         countdown = Label("Countdown", card, string.Empty, 120, Navy, new Vector2(0, 0), new Vector2(1, 0), new Vector2(60, 150), new Vector2(-60, 300), Alignment.MiddleCenter);
+        earned = Box("Earned", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-75, 155), new Vector2(75, 305), Color.Hex("#FF9F1C"), null);
+        earned.GetComponent<Image>()!.SpritePath = "sprites/icon_star";
+        earned.SetActive(false);
         hint = Label("Hint", card, "看完得奖励", 44, Navy, new Vector2(0, 0), new Vector2(1, 0), new Vector2(60, 60), new Vector2(-60, 150), Alignment.MiddleCenter, track: false);
 
         var close = Box("Close", card, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -170), new Vector2(-40, -40), Color.White, "sprites/button_close");
@@ -121,10 +126,12 @@ public sealed class DemoAdOverlay : Component
         fullScreen.SetActive(false);
     }
 
-    private void Tag(Node parent, Vector2 offsetMin, Vector2 offsetMax)
+    private void Tag(Node parent, Vector2 anchor, Vector2 offsetMin, Vector2 offsetMax)
     {
-        var tag = Box("Tag", parent, new Vector2(0, 1), new Vector2(0, 1), offsetMin, offsetMax + new Vector2(0, 48), Color.Hex("#FF9F1C"), null);
-        Label("Label", tag, "广告", 38, Navy, Vector2.Zero, Vector2.One, new Vector2(8, 0), new Vector2(-8, 0), Alignment.MiddleCenter);
+        var tag = Box("Tag", parent, anchor, anchor, offsetMin, offsetMax, Color.White, "sprites/button_primary");
+        var label = Label("Label", tag, "广告", 38, Navy, Vector2.Zero, Vector2.One, new Vector2(12, 6), new Vector2(-12, 0), Alignment.MiddleCenter);
+        label.Wrap = false;
+        label.Overflow = TextOverflow.BestFit;
     }
 
     private Text Label(string name, Node parent, string key, float size, Color color, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Alignment alignment, bool track = true)

@@ -15,4 +15,10 @@ public sealed record DemoAdSettings(bool Enabled = true, double FillRate = 1.0, 
 
     /// <summary>No ads at all.</summary>
     public static DemoAdSettings Off { get; } = new(Enabled: false);
+
+    /// <summary>The settings for the program's arguments: off, or the default with the fill rate (clamped to 0..1) and latency (at least 0) given.</summary>
+    public static DemoAdSettings From(bool off, double? fill, double? latencySeconds) => new(
+        Enabled: !off,
+        FillRate: Math.Clamp(fill ?? Default.FillRate, 0, 1),
+        LatencySeconds: Math.Max(0, latencySeconds ?? Default.LatencySeconds));
 }

@@ -97,7 +97,7 @@ public sealed partial class InterpolateNewMgr : SingerObject<InterpolateNewMgr>
                 return;
             }
 
-            EngineServices.Log.Warning($"House-ad catalogue not available ({error}); no house ads this time");
+            StudioSettings.ReportUnreachable(error);
             Finish([]);
             return;
         }

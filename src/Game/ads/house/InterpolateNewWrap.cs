@@ -24,8 +24,8 @@ public sealed class InterpolateNewWrap : SingerObject<InterpolateNewWrap>
 
     private InterpolateNewTicker? ticker;
 
-    /// <summary>Opens the house-ad interstitial window; set by the window's own type, so the catalogue does not depend on the window system.</summary>
-    public static Action? ShowInterWindow { get; set; }
+    /// <summary>Opens the house-ad interstitial window in place of a missing network interstitial; tests put their own here.</summary>
+    public static Action? ShowInterWindow { get; set; } = static () => InterNewInterAdWindow.inst.Show();
 
     /// <summary>Stores the application number, then starts as the two-argument form.</summary>
     public void Init(int appID, InterpolateNewMgr.AndroidPlatform androidPlatform, bool isSortByGroup)

@@ -30,7 +30,7 @@ public sealed class AdmobAdsManager : SingerMonoObject<AdmobAdsManager>
     public bool isInit;
 
     // Whether the rewarded video on show has earned its reward; a close without it is reported as a skip.
-    private bool rewardEarned;
+    private volatile bool rewardEarned;
 
     /// <summary>The SDK the adapter talks to; the demo ad network with default settings when none was set.</summary>
     public static IAdSdk? Sdk { get; set; }

@@ -76,9 +76,8 @@ public sealed class NetParamsExtends : SingerObject<NetParamsExtends>
 
         isNoNetData = true;
         data = NetParams.AllOn;
-        EngineServices.Log.Warning(ok
-            ? $"No remote parameters for app {appId} version {appVersion} in {Url}; every ad is allowed"
-            : $"Remote parameters not available ({error}); every ad is allowed");
+        if (ok) EngineServices.Log.Warning($"No remote parameters for app {appId} version {appVersion} in {Url}; every ad is allowed");
+        else StudioSettings.ReportUnreachable(error);
         OnGetWebBack?.Invoke(ok);
     }
 

@@ -32,6 +32,9 @@ public static class HousePicture
         var old = slot.Owned;
         slot.Owned = sprite.Texture;
         target.Texture = sprite.Texture;
+
+        // The placeholder is a plain tint; the picture shows in its own colours.
+        target.Color = Engine.Core.Color.White;
         if (old is not null && old != sprite.Texture) old.Release();
     }
 

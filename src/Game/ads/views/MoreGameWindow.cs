@@ -1,13 +1,38 @@
+using MathDrop.Engine.Core;
+using MathDrop.Game.Ui;
+using MathDrop.Game.Ui.Lists;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Ads;
 
-/// <summary>Stand-in for the more-games window until the house-ad windows are merged.</summary>
+/// <summary>
+/// The list of the studio's other apps (placement <see cref="InterpolateNew.PosType.MainPage"/>), refreshed at every
+/// show; "noApps" says so when there are none. The close button and the back key hide it.
+/// </summary>
 public sealed class MoreGameWindow : Window
 {
     public const string UIPath = "morewindow";
-
     private static MoreGameWindow? instance;
 
+    public NatButton? btnCloseR;
+    public ListView? sv;
+    public Node? noApps;
+    public List<InterpolateNew> list = [];
+
     public static MoreGameWindow inst => GetInst(ref instance, UIPath);
+
+    protected override void DoInit()
+    {
+        btnCloseR ??= Node.Find("top/btnCloseR")?.GetComponent<NatButton>();
+        sv ??= Node.Find("sv")?.GetComponent<ListView>();
+        noApps ??= Node.Find("noApps");
+        if (btnCloseR is not null) btnCloseR.OnClick = _ => Hide();
+    }
+
+    protected override void DoShow()
+    {
+        list = InterpolateNewMgr.inst.GetAppList((int)InterpolateNew.PosType.MainPage);
+        SetActive(noApps, list.Count == 0);
+        sv?.SetData(list);
+    }
 }

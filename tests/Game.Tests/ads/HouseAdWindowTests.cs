@@ -1,0 +1,111 @@
+using MathDrop.Game.Ads;
+using MathDrop.Game.App;
+using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui.Windows;
+
+namespace MathDrop.Game.Tests.Ads;
+
+public sealed class HouseAdWindowTests : AdsTest
+{
+    public HouseAdWindowTests()
+    {
+        SingerObject<WindowManager>.ResetInstance();
+        SingerObject<UIManager>.ResetInstance();
+        SingerObject<WindowTransformManager>.ResetInstance();
+        SingerObject<MessageBoxManager>.ResetInstance();
+        UIManager.inst.Init();
+        Host.Step();
+    }
+
+    private static InterpolateNew App(int id, params int[] pos) => new() { id = id, cn = "标题" + id, en = "Title " + id, des = "说明" + id, des_en = "About " + id, pos = [.. pos], state = id % 3 };
+
+    [Fact]
+    public void More_games_lists_the_main_page_apps_or_says_there_are_none()
+    {
+        var window = MoreGameWindow.inst;
+        window.Show();
+        Assert.True(window.noApps!.ActiveSelf);
+        Assert.Equal(0, window.sv!.DataCount);
+        window.Hide();
+
+        InterpolateNewMgr.inst.appList = [App(1, 2), App(2, 1), App(3, 1, 2)];
+        window.Show();
+        Host.Step();
+        Assert.False(window.noApps.ActiveSelf);
+        Assert.Equal(2, window.sv.DataCount);
+        var titles = window.sv.items.Select(row => ((MoreGameItem)row).interCom!.title!.Value).ToList();
+        Assert.Equal(["Title 1", "Title 3"], titles);
+        var third = ((MoreGameItem)window.sv.items[1]).interCom!;
+        Assert.Equal((false, false), (third.state1!.ActiveSelf, third.state2!.ActiveSelf));
+
+        window.DoPauseKey();
+        Assert.False(window.isShowing);
+    }
+
+    [Fact]
+    public void The_interstitial_window_follows_the_language_ignores_the_back_key_and_closes_with_its_button()
+    {
+        InterpolateNewMgr.inst.appList = [App(5)];
+        LanguageManager.inst.languageType = LanguageType.CN;
+        var window = InterNewInterAdWindow.inst;
+        window.Show();
+        Assert.Equal(("标题5", "说明5"), (window.title!.Value, window.des!.Value));
+        Assert.Equal([Base + "InterpolateIcon/5.jpg", Base + "InterpolateAdBigPic/b5.jpg"], Http.Requests);
+
+        LanguageManager.inst.languageType = LanguageType.EN;
+        Assert.Equal(("Title 5", "About 5"), (window.title.Value, window.des.Value));
+
+        window.DoPauseKey();
+        Assert.True(window.isShowing);
+        window.btnInstall!.Press();
+        window.btnClose!.Press();
+        Assert.False(window.isShowing);
+        Assert.Contains(Log, e => e.Message.Contains("No store link", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_interstitial_window_hides_itself_without_apps()
+    {
+        var window = InterNewInterAdWindow.inst;
+        window.Show();
+        Assert.False(window.isShowing);
+        Assert.False(window.Node.ActiveSelf);
+    }
+}
+
+public sealed class HouseAdLayoutTests : AdsTest
+{
+    [Theory]
+    [InlineData("interAdWindow", typeof(InterNewInterAdWindow), "title,des,icon,bigPic,btnInstall,btnClose")]
+    [InlineData("morewindow", typeof(MoreGameWindow), "btnCloseR,sv,noApps")]
+    [InlineData("UI/ads/InterpolateNewBanner", typeof(InterpolateNewBanner), "title,des,icon,btnInstall")]
+    [InlineData("UI/ads/InterpolateNewInterAd", typeof(InterpolateNewInterAd), "title,des,icon,banner,btnInstall")]
+    [InlineData("morewindow", typeof(InterpolateNewComponent), "title,rawImg,state1,state2,adIcon,btnInstall")]
+    [InlineData("admobHelp", typeof(AdmobAdsHelper), "bannerIdAnd,InterIdAnd,videoIdAnd")]
+    public void Every_house_ad_layout_binds_its_children(string path, Type type, string fields)
+    {
+        Engine.Assets.LayoutTypes.Register(typeof(AdsWrap).Assembly);
+        var root = Engine.Assets.LayoutLoader.Get(path)!.Instantiate(null);
+        var component = FindIn(root, type);
+        Assert.NotNull(component);
+        foreach (string name in fields.Split(','))
+        {
+            object? value = type.GetField(name)!.GetValue(component);
+            Assert.True(value is not null && (value is not string text || text.Length > 0), $"{path}: {type.Name}.{name} is not set");
+        }
+    }
+
+    private static object? FindIn(Engine.Core.Node node, Type type)
+    {
+        var found = node.GetComponent(type);
+        if (found is not null) return found;
+        foreach (var child in node.Children)
+        {
+            var inner = FindIn(child, type);
+            if (inner is not null) return inner;
+        }
+
+        return null;
+    }
+}
