@@ -64,12 +64,14 @@ public sealed class OverPanelTests : PlayScreenTest
         lost.Over(false);
         OverPanel.inst.SetDataAndShow(lost, game, game.doReplay, 5, false);
 
+        Run(0.4);
         Click(OverPanel.inst.btnReplay);
         Assert.IsType<ChunkGamePanel>(Top);
         Assert.NotSame(lost, game.game.gameData);
         Assert.False(game.game.gameData!.isOver);
 
         OverPanel.inst.SetDataAndShow(game.game.gameData, game, game.doReplay, 5, false);
+        Run(0.4);
         Click(OverPanel.inst.btnHome);
         Assert.False(game.isShowing);
         Assert.False(OverPanel.inst.isShowing);
