@@ -122,6 +122,9 @@ public sealed class OverPanel : OverPanelAutoProduce
         DoReplay = doReplay;
         gameWindow = win;
         CalculationEntry.SetModeTitle(operation, mode, title, titleSub, min, max);
+
+        // The mode names leave the two-player mode out; without this the title would keep the last one-player mode.
+        if (mode == ModeType.Double) SetText(title, LanguageManager.inst.GetTxt("双人模式"));
         SetText(txtScore, score);
         rightCount = score;
         SetText(txtTime, GetTimeText(useTime));

@@ -36,7 +36,7 @@ public sealed class OverPanelTests : PlayScreenTest
         Assert.Equal(Txt("最小乘数:"), panel.min!.Value);
         Assert.Equal(Txt("最大乘数:"), panel.max!.Value);
         Assert.Equal(("2", "9", "3", "00:42"), (panel.minNum!.Value, panel.maxNum!.Value, panel.txtScore!.Value, panel.txtTime!.Value));
-        if (mode == ModeType.Timer) Assert.Equal(Txt("计时模式"), panel.title!.Value);
+        Assert.Equal(Txt(mode switch { ModeType.Timer => "计时模式", ModeType.Endless => "无尽模式", _ => "双人模式" }), panel.title!.Value);
     }
 
     [Theory]
