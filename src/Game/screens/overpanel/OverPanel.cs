@@ -96,7 +96,8 @@ public sealed class OverPanel : OverPanelAutoProduce
         AdsWrap.HideBanner();
         interAd?.Show();
 
-        // The trophy's pulse starts over with every result, so each result opens the same way.
+        // The card pops in and the trophy's pulse starts over with every result, so each result opens the same way.
+        UtilsTween.PlayTween(popIn);
         UtilsTween.PlayTween(trophy);
         if (eff is null) return;
         if (rightCount > 0)
@@ -121,6 +122,9 @@ public sealed class OverPanel : OverPanelAutoProduce
         DoReplay = doReplay;
         gameWindow = win;
         CalculationEntry.SetModeTitle(operation, mode, title, titleSub, min, max);
+
+        // The mode names leave the two-player mode out; without this the title would keep the last one-player mode.
+        if (mode == ModeType.Double) SetText(title, LanguageManager.inst.GetTxt("双人模式"));
         SetText(txtScore, score);
         rightCount = score;
         SetText(txtTime, GetTimeText(useTime));
