@@ -26,7 +26,6 @@ public sealed class PlayScreenTests
         { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12 },
     };
 
-    [SkippableTheory]
     [Theory]
     [InlineData("drill", 1, "Endless", 1)]
     [InlineData("drill", 2, "Double", 2)]
