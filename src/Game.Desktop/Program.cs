@@ -20,8 +20,7 @@ public static class Program
     /// <summary>Parses the arguments and runs the window (or the headless host) until it ends; returns the exit code.</summary>
     public static int Main(string[] args)
     {
-        // The first sprite a process reads costs far more than the rest; that cost is paid while the window opens.
-        RenderWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot, "sprites", "sprites/mainpanel");
+        // The language table's reader is compiled on a worker while the window opens.
         GameWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot);
         LanguageAutomation.Install();
         AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;

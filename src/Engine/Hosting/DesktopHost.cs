@@ -74,6 +74,8 @@ public sealed class DesktopHost : GameHost
     /// <summary>Runs until the window closes (or the frame limit is reached); <paramref name="boot"/> builds the scene first.</summary>
     public void Run(Action<DesktopHost> boot)
     {
+        // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
+        RenderServices.StartWarmUp();
         if (!OpenWindow())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -81,8 +83,6 @@ public sealed class DesktopHost : GameHost
             return;
         }
 
-        // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
-        RenderServices.StartWarmUp();
         AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend { DeviceMissing = true };
         Vibration.Reset();
         try
