@@ -28,7 +28,9 @@ internal sealed class TextLayoutEngine : IDisposable
     public SKFont? Font(string family, float pixelSize)
     {
         if (sizedFonts.TryGetValue((family, pixelSize), out var font)) return font;
-        if (sizedFonts.Count >= FontCacheLimit) ClearFonts();
+        // Forgotten, not disposed: a layout in progress may still hold fonts it took earlier for its fallback chain, and
+        // using a disposed one crashes in native code. The collector frees those no longer held.
+        if (sizedFonts.Count >= FontCacheLimit) sizedFonts.Clear();
         font = CreateFont(family, pixelSize);
         sizedFonts[(family, pixelSize)] = font;
         return font;
