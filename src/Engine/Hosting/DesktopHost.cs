@@ -75,6 +75,7 @@ public sealed class DesktopHost : GameHost
     public void Run(Action<DesktopHost> boot)
     {
         // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
+        RenderServices.SpriteCacheFolder ??= Path.Combine(PreferencePaths.DataFolder, "sprite-cache");
         RenderServices.StartWarmUp();
         if (!OpenWindow())
         {

@@ -15,21 +15,6 @@ public sealed class HttpService : IHttp
     /// <summary>How long one request, body included, may take.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(15);
 
-    // Sockets are pooled per client; one client for the process keeps them reused and bounded.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        UseCookies = false,
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
-        AutomaticDecompression = DecompressionMethods.All,
-        ConnectTimeout = RequestTimeout,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    })
-    {
-        // The per-request token below also covers reading the body, which the client's own limit does not.
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
-
     private readonly ILog log;
     private readonly TimeSpan timeout;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -94,7 +79,7 @@ public sealed class HttpService : IHttp
         using var limit = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            using var response = await Shared.Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode) return new HttpOutcome(status, null, StatusText(response));
 
@@ -172,4 +157,23 @@ public sealed class HttpService : IHttp
     }
 
     private readonly record struct HttpOutcome(int Status, byte[]? Body, string? Error);
+
+    // Sockets are pooled per client; one client for the process keeps them reused and bounded. It is made at the first
+    // request, so a run that asks for nothing never loads the HTTP and TLS stacks.
+    private static class Shared
+    {
+        public static readonly HttpClient Client = new(new SocketsHttpHandler
+        {
+            UseCookies = false,
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 5,
+            AutomaticDecompression = DecompressionMethods.All,
+            ConnectTimeout = RequestTimeout,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        })
+        {
+            // The per-request token below also covers reading the body, which the client's own limit does not.
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+    }
 }

@@ -12,8 +12,7 @@ public static class PreferencePaths
     /// <see cref="Override"/> when set; else the user's local data folder plus "MathDrop"; when the system gives no
     /// usable (empty or relative) folder, a "MathDrop-data" folder beside the executable.
     /// </summary>
-    public static string DataFolder => Override ??
-        DataFolderFor(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppContext.BaseDirectory);
+    public static string DataFolder => Override ?? DataFolderFor(LocalData, AppContext.BaseDirectory);
 
     /// <summary>The preference file inside <see cref="DataFolder"/>.</summary>
     public static string DefaultFile => Path.Combine(DataFolder, FileName);

@@ -120,7 +120,11 @@ public sealed class FontLibrary : IDisposable
         return chain;
     }
 
-    /// <summary>The typeface of <paramref name="family"/>, loaded on first use; null (logged once) when its file is missing or unreadable.</summary>
+    /// <summary>
+    /// The typeface of <paramref name="family"/>, loaded on first use; null (logged once) when its file is missing or
+    /// unreadable. Nothing is loaded before a text asks for the family, so a screen in one script never pays for the
+    /// others' fonts. The file is mapped rather than copied, so only the glyphs in use are read into memory.
+    /// </summary>
     public SKTypeface? Typeface(string family)
     {
         if (typefaces.TryGetValue(family, out var cached)) return cached;
@@ -128,11 +132,11 @@ public sealed class FontLibrary : IDisposable
         string? path = FileOf(family);
         if (path is not null)
         {
-            byte[]? bytes = resources.LoadBytes(path);
-            if (bytes is not null)
+            string? file = resources.Resolve(path);
+            if (file is null) log.Error($"Font \"{path}\" not found");
+            else
             {
-                using var data = SKData.CreateCopy(bytes);
-                typeface = SKTypeface.FromData(data);
+                typeface = SKTypeface.FromFile(file);
                 if (typeface is null) log.Error($"Font \"{path}\" could not be read");
             }
         }
@@ -140,6 +144,9 @@ public sealed class FontLibrary : IDisposable
         typefaces[family] = typeface;
         return typeface;
     }
+
+    /// <summary>Whether <paramref name="family"/>'s typeface has been loaded (or found missing) already.</summary>
+    public bool IsLoaded(string family) => typefaces.ContainsKey(family);
 
     /// <summary>Whether <paramref name="family"/>'s font has a glyph for <paramref name="codePoint"/>.</summary>
     public bool Covers(string family, int codePoint)

@@ -101,6 +101,16 @@ public sealed class FrameDamage
         return -1;
     }
 
+    /// <summary>Damages the whole of <paramref name="current"/>'s window, as when the kept copy of the last frame is lost.</summary>
+    public void All(RenderFrame current)
+    {
+        rectangles.Clear();
+        if (!current.Window.IsEmpty) rectangles.Add(current.Window);
+    }
+
+    /// <summary>Whether the last <see cref="Compare"/> or <see cref="All"/> damaged the whole of <paramref name="current"/>'s window.</summary>
+    public bool IsWhole(RenderFrame current) => rectangles.Count == 1 && rectangles[0] == current.Window;
+
     private void Add(PixelRect r, PixelRect window)
     {
         r = r.Intersect(window);

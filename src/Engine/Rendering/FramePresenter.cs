@@ -9,7 +9,8 @@ namespace MathDrop.Engine.Rendering;
 /// a render texture of the window's size; each <see cref="Present"/> compares the new frame's commands with the last
 /// one's (<see cref="FrameDamage"/>), redraws only the damaged rectangles (every command touching one, scissored to
 /// it, from the opaque background up), and copies the texture to the window. A frame that draws what the last one drew
-/// costs one copy. The very first frame is drawn straight into the window, and the kept copy starts with the
+/// costs one copy; a frame damaged all over is drawn straight into the window, and the kept copy catches up in full
+/// at the next frame that is not. The very first frame is drawn straight into the window, and the kept copy starts with the
 /// second. Textures are uploaded on first draw with bilinear filtering and premultiplied alpha; opaque commands
 /// are drawn with blending off. GPU copies of released textures are freed at the start of the next
 /// <see cref="Present"/>. A steady frame allocates nothing. Call between raylib's begin and end of drawing, on the
@@ -30,6 +31,7 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     private bool hasTarget;
     private bool blitMissing;
     private bool presentedOnce;
+    private bool keptBehind;
     private bool targetFailed;
     private PixelRect scissor;
     private bool blending;
@@ -83,6 +85,23 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
 
         damage.Compare(last, frame);
         Counts = (Counts.Frames + 1, Counts.Unchanged + (damage.Rectangles.Count == 0 ? 1 : 0));
+        if (damage.IsWhole(frame))
+        {
+            // A frame that changes everywhere (a page whose contents all move) goes straight to the window: drawing it
+            // into the kept copy and then copying that would fill every pixel twice. The kept copy is now behind, and
+            // the next frame that is not redrawn in full brings it up to date in full.
+            Redraw(frame, intoTarget: false);
+            keptBehind = true;
+            last.CopyFrom(frame);
+            return;
+        }
+
+        if (keptBehind)
+        {
+            damage.All(frame);
+            keptBehind = false;
+        }
+
         if (damage.Rectangles.Count > 0) Redraw(frame, intoTarget: true);
         Copy(frame.Width, frame.Height);
         last.CopyFrom(frame);
@@ -92,6 +111,13 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     public Image? Capture()
     {
         if (!hasTarget) return null;
+        if (keptBehind)
+        {
+            damage.All(last);
+            Redraw(last, intoTarget: true);
+            keptBehind = false;
+        }
+
         var image = Raylib.LoadImageFromTexture(target.Texture);
         // The render texture's rows run bottom up.
         Raylib.ImageFlipVertical(ref image);
@@ -268,8 +294,10 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
             return false;
         }
 
+        // Coverage is grey and alpha, sampled as (c, c, c, a): premultiplied white, as text is drawn.
+        var format = texture.IsCoverage ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
         uint id;
-        fixed (byte* data = pixels) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        fixed (byte* data = pixels) id = Rlgl.LoadTexture(data, texture.Width, texture.Height, format, 1);
         if (id == 0)
         {
             Services.Log.Error($"Texture of {texture.Width}x{texture.Height} could not be uploaded");
@@ -277,7 +305,7 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
             return false;
         }
 
-        var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
         Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         texture.NativeId = id;

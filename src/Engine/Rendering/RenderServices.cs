@@ -29,7 +29,10 @@ public static class RenderServices
         }
     }
 
-    /// <summary>The sprite store; by default a <see cref="SkiaSpriteStore"/> over <see cref="Services.Resources"/>.</summary>
+    /// <summary>
+    /// The sprite store; by default a <see cref="SkiaSpriteStore"/> over <see cref="Services.Resources"/>, keeping its
+    /// rasterised sprites in <see cref="SpriteCacheFolder"/> when one is set.
+    /// </summary>
     public static ISpriteStore Sprites
     {
         get
@@ -46,10 +49,17 @@ public static class RenderServices
     }
 
     /// <summary>
+    /// The folder where the default sprite store keeps rasterised sprites between runs (<see cref="SpriteDiskCache"/>),
+    /// or null for none (tests, headless runs). Set before the store is first used; the desktop host sets it.
+    /// </summary>
+    public static string? SpriteCacheFolder { get; set; }
+
+    /// <summary>
     /// Gets the text rasteriser and sprite store ready on a worker thread while the main thread does something else
-    /// (opening the window, building the first screen): creates the defaults, loads every font, shapes and rasterises
-    /// a sample line with and without an outline and rasterises a small built-in picture, so the first screen does not
-    /// pay for loading and first-use set-up. The first use of <see cref="Text"/> or <see cref="Sprites"/> waits for it;
+    /// (opening the window, building the first screen): creates the defaults, loads the literacy font, shapes and
+    /// rasterises a sample line with and without an outline and rasterises a small built-in picture, so the first
+    /// screen does not pay for loading and first-use set-up. The other scripts' fonts are loaded when a text first
+    /// needs them. The first use of <see cref="Text"/> or <see cref="Sprites"/> waits for it;
     /// the worker reads files only through the resources' stateless lookups. Main thread; once, at start-up.
     /// </summary>
     public static void StartWarmUp() => warming ??= Task.Run(WarmUp);
@@ -60,10 +70,10 @@ public static class RenderServices
     private static void WarmUp()
     {
         var rasterizer = DefaultText();
-        foreach (string family in FontLibrary.Families) rasterizer.Measure(new TextRequest("Aa 0123", family, 48));
         rasterizer.Rasterize(new TextRequest("Aa 0123", FontLibrary.Literacy, 48));
         rasterizer.Rasterize(new TextRequest("Aa 0123", FontLibrary.Literacy, 48, Outline: 3));
-        if (DefaultSprites() is SkiaSpriteStore store) store.WarmUp();
+        // Once an earlier run has kept its sprites on disk, the first screen reads them without the SVG reader.
+        if (DefaultSprites() is SkiaSpriteStore { DiskCache.HasEntries: not true } store) store.WarmUp();
     }
 
     private static void Settle()
@@ -83,5 +93,8 @@ public static class RenderServices
 
     private static ITextRasterizer DefaultText() => text ??= new SkiaTextRasterizer(new FontLibrary(Services.Resources, Services.Log), Services.Log);
 
-    private static ISpriteStore DefaultSprites() => sprites ??= new SkiaSpriteStore(Services.Resources, Services.Log);
+    private static ISpriteStore DefaultSprites() => sprites ??= new SkiaSpriteStore(Services.Resources, Services.Log)
+    {
+        DiskCache = SpriteCacheFolder is { } folder ? new SpriteDiskCache(folder, Services.Log) : null,
+    };
 }

@@ -36,6 +36,7 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
     private readonly Resources resources;
     private readonly ILog log;
     private readonly Dictionary<string, SpriteSource?> sources = [];
+    private readonly Dictionary<string, string?> files = [];
     private readonly TextureCache<(string Path, float Scale), Sprite> cache;
 
     /// <summary>A store reading through <paramref name="resources"/> and reporting failures to <paramref name="log"/>.</summary>
@@ -56,6 +57,12 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
     /// <summary>Bytes of pixels the cache holds now.</summary>
     public long CachedBytes => cache.Bytes;
 
+    /// <summary>
+    /// Where rasterised vector sprites are kept between runs (none by default): a sprite found there is not parsed or
+    /// drawn again, and one drawn is written there.
+    /// </summary>
+    public SpriteDiskCache? DiskCache { get; set; }
+
     /// <summary>The scale bucket <paramref name="pixelsPerUnit"/> falls in: the nearest power of 2^(1/4) (1 for non-positive input).</summary>
     public static float Bucket(float pixelsPerUnit)
     {
@@ -74,6 +81,7 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
 
         if (!sources.TryGetValue(path, out var source))
         {
+            if (DiskCache is not null && FromDisk(path, pixelsPerUnit) is { } kept) return kept;
             source = Open(path);
             sources[path] = source;
         }
@@ -89,6 +97,10 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
         try
         {
             sprite = source.Picture is null ? DecodeBitmap(path, source) : Rasterize(path, source, scale);
+            if (sprite is not null && source.Picture is not null && DiskCache is not null && FileOf(path) is { } file)
+            {
+                DiskCache.Save(path, file, scale, sprite.Texture, source.Size, source.Border);
+            }
         }
         catch (Exception e)
         {
@@ -194,14 +206,37 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
         cache.Clear();
         foreach (var source in sources.Values) source?.Picture?.Dispose();
         sources.Clear();
+        files.Clear();
     }
 
     /// <inheritdoc />
     public void Dispose() => Clear();
 
+    private string? FileOf(string path)
+    {
+        if (!files.TryGetValue(path, out var file))
+        {
+            file = resources.Resolve(path, ".svg", ".png");
+            files[path] = file;
+        }
+
+        return file;
+    }
+
+    private Sprite? FromDisk(string path, float pixelsPerUnit)
+    {
+        if (FileOf(path) is not { } file || !file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return null;
+        float scale = Bucket(pixelsPerUnit);
+        if (cache.TryGet((path, scale), out var sprite) && !sprite.Texture.IsReleased) return sprite;
+        if (!DiskCache!.TryLoad(path, file, scale, out var texture, out var size, out var border)) return null;
+        sprite = Finish(path, texture, new SpriteSource(null, null, size, border));
+        cache.Add((path, scale), sprite);
+        return sprite;
+    }
+
     private SpriteSource? Open(string path)
     {
-        string? file = resources.Resolve(path, ".svg", ".png");
+        string? file = FileOf(path);
         if (file is null)
         {
             log.Error($"Sprite \"{path}\" not found");

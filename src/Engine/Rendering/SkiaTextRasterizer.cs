@@ -26,6 +26,15 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     private readonly TextureCache<TextRequest, TextImage> cache;
     private readonly Dictionary<TextRequest, Vector2> measures = [];
 
+    // One coverage canvas, paint and blob builder serve every label (grown to the largest label drawn so far, up to
+    // MaxScratchPixels), so a label's new text does not make a surface, a paint and a builder each time.
+    private const long MaxScratchPixels = 1L << 20;
+    private readonly SKPaint paint = new() { IsAntialias = true, Color = SKColors.White, StrokeJoin = SKStrokeJoin.Round };
+    private readonly SKTextBlobBuilder blobs = new();
+    private SKSurface? scratch;
+    private IntPtr scratchPixels;
+    private int scratchWidth, scratchHeight;
+
     /// <summary>A rasteriser drawing with <paramref name="fonts"/>, reporting failures to <paramref name="log"/>.</summary>
     public SkiaTextRasterizer(FontLibrary fonts, ILog log, long memoryCap = DefaultMemoryCap)
     {
@@ -113,6 +122,10 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     {
         Clear();
         engine.Dispose();
+        scratch?.Dispose();
+        scratch = null;
+        paint.Dispose();
+        blobs.Dispose();
     }
 
     private static void Release(TextImage image)
@@ -131,7 +144,6 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         }
 
         float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
-        using var blobs = new SKTextBlobBuilder();
         foreach (var run in layout.Runs)
         {
             if (engine.Font(run.Family, size) is { } font) blobs.AddPositionedRun(run.Glyphs, font, run.Positions);
@@ -143,13 +155,64 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         return new TextImage(fill, outline, layout.Lines, layout.Padding);
     }
 
-    private static Texture Draw(TextLayout layout, SKTextBlob? blob, float outline)
+    private Texture Draw(TextLayout layout, SKTextBlob? blob, float outline)
+    {
+        int width = layout.Width, height = layout.Height;
+        if ((long)width * height > MaxScratchPixels) return DrawAlone(layout, blob, outline);
+        if (scratch is null || width > scratchWidth || height > scratchHeight)
+        {
+            scratch?.Dispose();
+            scratchWidth = Math.Max(width, Math.Min(2 * scratchWidth, 2048));
+            scratchHeight = Math.Max(height, Math.Min(2 * scratchHeight, 1024));
+            if ((long)scratchWidth * scratchHeight > MaxScratchPixels) (scratchWidth, scratchHeight) = (width, height);
+            scratch = SKSurface.Create(new SKImageInfo(scratchWidth, scratchHeight, SKColorType.Alpha8, SKAlphaType.Premul))
+                ?? throw new InvalidOperationException("no coverage surface");
+            using var pixmap = scratch.PeekPixels();
+            scratchPixels = pixmap.GetPixels();
+        }
+
+        var canvas = scratch.Canvas;
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, width, height));
+        canvas.Clear(SKColors.Transparent);
+        if (blob is not null)
+        {
+            Style(outline);
+            canvas.DrawText(blob, 0, 0, paint);
+        }
+
+        canvas.Restore();
+        canvas.Flush();
+        var pixels = Texture.RentCoverage(width, height);
+        var texels = MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan(0, width * height * 2));
+        unsafe
+        {
+            var source = new ReadOnlySpan<byte>((void*)scratchPixels, scratchWidth * scratchHeight);
+            for (int y = 0; y < height; y++)
+            {
+                var row = source.Slice(y * scratchWidth, width);
+                var target = texels.Slice(y * width, width);
+                for (int x = 0; x < row.Length; x++) target[x] = (ushort)(row[x] * 0x0101);
+            }
+        }
+
+        return Texture.RentedCoverage(width, height, pixels);
+    }
+
+    private void Style(float outline)
+    {
+        paint.Style = outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
+        paint.StrokeWidth = outline * 2;
+    }
+
+    // A label larger than the shared canvas gets a surface of its own over a rented buffer.
+    private Texture DrawAlone(TextLayout layout, SKTextBlob? blob, float outline)
     {
         // Both buffers are rented: a large label would otherwise put two fresh arrays on the large object heap.
         int width = layout.Width, height = layout.Height;
         var info = new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
         var coverage = ArrayPool<byte>.Shared.Rent(width * height);
-        var pixels = Texture.RentPixels(width, height);
+        var pixels = Texture.RentCoverage(width, height);
         try
         {
             Array.Clear(coverage, 0, width * height);
@@ -161,14 +224,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
                         ?? throw new InvalidOperationException("no surface over the coverage buffer");
                     if (blob is not null)
                     {
-                        using var paint = new SKPaint
-                        {
-                            IsAntialias = true,
-                            Color = SKColors.White,
-                            Style = outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill,
-                            StrokeWidth = outline * 2,
-                            StrokeJoin = SKStrokeJoin.Round,
-                        };
+                        Style(outline);
                         surface.Canvas.DrawText(blob, 0, 0, paint);
                     }
 
@@ -176,9 +232,9 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
                 }
             }
 
-            var rgba = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+            var texels = MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan(0, width * height * 2));
             var alpha = coverage.AsSpan(0, width * height);
-            for (int i = 0; i < alpha.Length; i++) rgba[i] = alpha[i] * 0x01010101u;
+            for (int i = 0; i < alpha.Length; i++) texels[i] = (ushort)(alpha[i] * 0x0101);
         }
         catch
         {
@@ -190,6 +246,6 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
             ArrayPool<byte>.Shared.Return(coverage);
         }
 
-        return Texture.Rented(width, height, pixels);
+        return Texture.RentedCoverage(width, height, pixels);
     }
 }

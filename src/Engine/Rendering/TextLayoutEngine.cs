@@ -14,9 +14,22 @@ internal sealed class TextLayoutEngine : IDisposable
     private static readonly TextLayout EmptyLayout = new(0, 0, 0, 0, []);
     private readonly FontLibrary fonts;
     private const int FontCacheLimit = 128;
-    private readonly Dictionary<string, SKShaper> shapers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Shaper?> shapers = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(string Family, float Size), SKFont?> sizedFonts = [];
     private SKFont?[] faceFonts = [];
+    private bool[] faceResolved = [];
+    private IReadOnlyList<string> faceChain = [];
+    private float faceSize;
+    private Buffer? shapeBuffer;
+
+    // Scratch kept from one layout to the next, so changing a label's text allocates little more than its result.
+    private ShapedGlyph[] glyphs = new ShapedGlyph[64];
+    private int glyphCount;
+    private readonly List<Item> items = [];
+    private int[] faceScratch = new int[64];
+    private byte[] levelScratch = new byte[64];
+    private float[] advanceScratch = new float[64];
+    private bool[] clusterScratch = new bool[64];
 
     public TextLayoutEngine(FontLibrary fonts) => this.fonts = fonts;
 
@@ -28,9 +41,6 @@ internal sealed class TextLayoutEngine : IDisposable
     public SKFont? Font(string family, float pixelSize)
     {
         if (sizedFonts.TryGetValue((family, pixelSize), out var font)) return font;
-        // Forgotten, not disposed: a layout in progress may still hold fonts it took earlier for its fallback chain, and
-        // using a disposed one crashes in native code. The collector frees those no longer held.
-        if (sizedFonts.Count >= FontCacheLimit) sizedFonts.Clear();
         font = CreateFont(family, pixelSize);
         sizedFonts[(family, pixelSize)] = font;
         return font;
@@ -55,9 +65,13 @@ internal sealed class TextLayoutEngine : IDisposable
         string text = request.Text ?? string.Empty;
         float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
         var chain = fonts.FallbackChain(request.Font ?? FontLibrary.Literacy);
-        if (faceFonts.Length != chain.Count) faceFonts = new SKFont?[chain.Count];
-        for (int k = 0; k < chain.Count; k++) faceFonts[k] = Font(chain[k], size);
-        int primary = Array.FindIndex(faceFonts, f => f is not null);
+        BeginFaces(chain, size);
+        int primary = -1;
+        for (int k = 0; k < chain.Count && primary < 0; k++)
+        {
+            if (FaceFont(k) is not null) primary = k;
+        }
+
         if (primary < 0 || text.Length == 0) return EmptyLayout;
 
         int pad = request.Outline > 0 && float.IsFinite(request.Outline) ? (int)MathF.Ceiling(request.Outline) + 1 : 1;
@@ -104,8 +118,43 @@ internal sealed class TextLayoutEngine : IDisposable
     public void Dispose()
     {
         ClearFonts();
-        foreach (var shaper in shapers.Values) shaper.Dispose();
+        shapeBuffer?.Dispose();
+        shapeBuffer = null;
+        foreach (var shaper in shapers.Values) shaper?.Dispose();
         shapers.Clear();
+    }
+
+    // The fallback chain's fonts are resolved one by one as characters need them, so Latin text never loads the CJK,
+    // Arabic or Devanagari files.
+    private void BeginFaces(IReadOnlyList<string> chain, float size)
+    {
+        if (faceFonts.Length != chain.Count)
+        {
+            faceFonts = new SKFont?[chain.Count];
+            faceResolved = new bool[chain.Count];
+        }
+        else
+        {
+            Array.Clear(faceFonts);
+            Array.Clear(faceResolved);
+        }
+
+        // Cleared here, not while a layout holds some of the fonts.
+        if (sizedFonts.Count + chain.Count > FontCacheLimit) ClearFonts();
+        faceChain = chain;
+        faceSize = size;
+        glyphCount = 0;
+    }
+
+    private SKFont? FaceFont(int k)
+    {
+        if (!faceResolved[k])
+        {
+            faceFonts[k] = Font(faceChain[k], faceSize);
+            faceResolved[k] = true;
+        }
+
+        return faceFonts[k];
     }
 
     private void ClearFonts()
@@ -125,21 +174,32 @@ internal sealed class TextLayoutEngine : IDisposable
         }
 
         var paragraph = text.AsSpan(start, length);
-        var faces = new int[length];
+        if (faceScratch.Length < length)
+        {
+            int grown = Math.Max(length, faceScratch.Length * 2);
+            faceScratch = new int[grown];
+            levelScratch = new byte[grown];
+            advanceScratch = new float[grown];
+            clusterScratch = new bool[grown];
+        }
+
+        var faces = faceScratch.AsSpan(0, length);
         ChooseFaces(paragraph, chain, faceFonts, primary, faces);
-        var levels = new byte[length];
+        var levels = levelScratch.AsSpan(0, length);
         Bidi.Levels(paragraph, levels);
 
-        var items = new List<Item>();
-        var advances = new float[length];
-        var clusterStart = new bool[length];
+        items.Clear();
+        var advances = advanceScratch.AsSpan(0, length);
+        var clusterStart = clusterScratch.AsSpan(0, length);
+        advances.Clear();
+        clusterStart.Clear();
         for (int i = 0; i < length;)
         {
             int j = i + 1;
             while (j < length && faces[j] == faces[i] && levels[j] == levels[i]) j++;
             var item = Shape(text, start, length, i, j, chain[faces[i]], faceFonts[faces[i]]!, levels[i]);
             used[faces[i]] = true;
-            foreach (var g in item.Glyphs)
+            foreach (var g in GlyphsOf(item))
             {
                 advances[g.Cluster] += g.Advance;
                 clusterStart[g.Cluster] = true;
@@ -169,7 +229,7 @@ internal sealed class TextLayoutEngine : IDisposable
         lines.Add(MakeLine(paragraph, items, lineStart, length, advances, start));
     }
 
-    private static int EmergencyBreak(bool[] clusterStart, int lineStart, int overflowing)
+    private static int EmergencyBreak(ReadOnlySpan<bool> clusterStart, int lineStart, int overflowing)
     {
         for (int k = overflowing; k > lineStart; k--)
         {
@@ -179,10 +239,10 @@ internal sealed class TextLayoutEngine : IDisposable
         return -1;
     }
 
-    private static Line MakeLine(ReadOnlySpan<char> paragraph, List<Item> items, int from, int to, float[] advances, int textStart)
+    private static Line MakeLine(ReadOnlySpan<char> paragraph, List<Item> items, int from, int to, ReadOnlySpan<float> advances, int textStart)
     {
         while (to > from && LineBreaks.IsSpace(paragraph[to - 1])) to--;
-        var pieces = new List<Piece>();
+        var pieces = new List<Piece>(items.Count);
         float width = 0;
         for (int k = from; k < to; k++) width += advances[k];
         foreach (var item in items)
@@ -194,7 +254,7 @@ internal sealed class TextLayoutEngine : IDisposable
         return new Line(pieces, width, textStart);
     }
 
-    private void ChooseFaces(ReadOnlySpan<char> paragraph, IReadOnlyList<string> chain, SKFont?[] faceFonts, int primary, int[] faces)
+    private void ChooseFaces(ReadOnlySpan<char> paragraph, IReadOnlyList<string> chain, SKFont?[] faceFonts, int primary, Span<int> faces)
     {
         for (int i = 0; i < paragraph.Length; i++)
         {
@@ -219,7 +279,7 @@ internal sealed class TextLayoutEngine : IDisposable
             faces[i] = primary;
             for (int k = 0; k < chain.Count; k++)
             {
-                if (faceFonts[k] is not null && fonts.Covers(chain[k], codePoint))
+                if (FaceFont(k) is not null && fonts.Covers(chain[k], codePoint))
                 {
                     faces[i] = k;
                     break;
@@ -232,36 +292,38 @@ internal sealed class TextLayoutEngine : IDisposable
     {
         if (!shapers.TryGetValue(family, out var shaper))
         {
-            shaper = new SKShaper(font.Typeface);
+            shaper = Shaper.Create(font.Typeface);
             shapers[family] = shaper;
         }
 
         bool rtl = (level & 1) == 1;
-        using var buffer = new Buffer();
+        var buffer = shapeBuffer ??= new Buffer();
+        buffer.ClearContents();
         buffer.AddUtf16(text.AsSpan(paragraphStart, paragraphLength), from, to - from);
         buffer.Direction = rtl ? Direction.RightToLeft : Direction.LeftToRight;
         buffer.GuessSegmentProperties();
-        var result = shaper.Shape(buffer, font);
+        int offset = glyphCount;
+        if (shaper is null) return new Item(from, to, family, rtl, level, offset, 0);
+        shaper.Font.Shape(buffer);
+        var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
-        long units = 0;
-        foreach (var p in positions) units += p.XAdvance;
-        float scale = units != 0 ? result.Width / units : font.Size / 512f;
-
-        var glyphs = new ShapedGlyph[result.Codepoints.Length];
-        float pen = 0;
-        for (int g = 0; g < glyphs.Length; g++)
+        float scaleY = font.Size / Shaper.Scale, scaleX = scaleY * font.ScaleX;
+        int count = Math.Min(infos.Length, positions.Length);
+        if (glyphs.Length < offset + count) Array.Resize(ref glyphs, Math.Max(offset + count, glyphs.Length * 2));
+        for (int g = 0; g < count; g++)
         {
-            float advance = g < positions.Length ? positions[g].XAdvance * scale : 0;
-            var point = result.Points[g];
-            int cluster = Math.Clamp((int)result.Clusters[g], 0, paragraphLength - 1);
-            glyphs[g] = new ShapedGlyph((ushort)result.Codepoints[g], cluster, advance, point.X - pen, point.Y);
-            pen += advance;
+            int cluster = Math.Clamp((int)infos[g].Cluster, 0, paragraphLength - 1);
+            glyphs[offset + g] = new ShapedGlyph(
+                (ushort)infos[g].Codepoint, cluster, positions[g].XAdvance * scaleX, positions[g].XOffset * scaleX, -positions[g].YOffset * scaleY);
         }
 
-        return new Item(from, to, family, rtl, level, glyphs);
+        glyphCount = offset + count;
+        return new Item(from, to, family, rtl, level, offset, count);
     }
 
-    private static void Place(Line line, float x, float baseline, List<GlyphRun> runs)
+    private ReadOnlySpan<ShapedGlyph> GlyphsOf(in Item item) => glyphs.AsSpan(item.GlyphStart, item.GlyphCount);
+
+    private void Place(Line line, float x, float baseline, List<GlyphRun> runs)
     {
         if (line.Pieces.Count == 0) return;
         Span<byte> pieceLevels = line.Pieces.Count <= 64 ? stackalloc byte[line.Pieces.Count] : new byte[line.Pieces.Count];
@@ -272,7 +334,7 @@ internal sealed class TextLayoutEngine : IDisposable
         {
             var piece = line.Pieces[p];
             int count = 0;
-            foreach (var g in piece.Item.Glyphs)
+            foreach (var g in GlyphsOf(piece.Item))
             {
                 if (g.Cluster >= piece.From && g.Cluster < piece.To) count++;
             }
@@ -281,7 +343,7 @@ internal sealed class TextLayoutEngine : IDisposable
             var points = new SKPoint[count];
             var clusters = new int[count];
             int n = 0;
-            foreach (var g in piece.Item.Glyphs)
+            foreach (var g in GlyphsOf(piece.Item))
             {
                 if (g.Cluster < piece.From || g.Cluster >= piece.To) continue;
                 ids[n] = g.Glyph;
@@ -298,7 +360,44 @@ internal sealed class TextLayoutEngine : IDisposable
 
     private readonly record struct ShapedGlyph(ushort Glyph, int Cluster, float Advance, float OffsetX, float OffsetY);
 
-    private sealed record Item(int Start, int End, string Family, bool RightToLeft, byte Level, ShapedGlyph[] Glyphs);
+    private readonly record struct Item(int Start, int End, string Family, bool RightToLeft, byte Level, int GlyphStart, int GlyphCount);
+
+    /// <summary>A HarfBuzz font over a typeface's own font data, at the fixed scale the shaped positions are given in.</summary>
+    private sealed class Shaper : IDisposable
+    {
+        public const int Scale = 512;
+        private readonly Blob blob;
+        private readonly Face face;
+
+        private Shaper(Blob blob, Face face, HarfBuzzSharp.Font font)
+        {
+            this.blob = blob;
+            this.face = face;
+            Font = font;
+        }
+
+        public HarfBuzzSharp.Font Font { get; }
+
+        public static Shaper? Create(SKTypeface typeface)
+        {
+            // The blob takes the stream over and closes it when HarfBuzz lets go of the data.
+            var stream = typeface.OpenStream(out int index);
+            if (stream is null) return null;
+            var blob = stream.ToHarfBuzzBlob();
+            var face = new Face(blob, index) { Index = index, UnitsPerEm = typeface.UnitsPerEm };
+            var font = new HarfBuzzSharp.Font(face);
+            font.SetScale(Scale, Scale);
+            font.SetFunctionsOpenType();
+            return new Shaper(blob, face, font);
+        }
+
+        public void Dispose()
+        {
+            Font.Dispose();
+            face.Dispose();
+            blob.Dispose();
+        }
+    }
 
     private readonly record struct Piece(Item Item, int From, int To);
 

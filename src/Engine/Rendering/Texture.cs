@@ -3,7 +3,8 @@ using System.Buffers;
 namespace MathDrop.Engine.Rendering;
 
 /// <summary>
-/// A picture ready to draw: premultiplied RGBA pixels held on the CPU until a renderer uploads them. Created by the
+/// A picture ready to draw: premultiplied RGBA pixels (or, for white text coverage, two bytes per pixel: grey and alpha,
+/// both the coverage) held on the CPU until a renderer uploads them. Created by the
 /// text and sprite rasterisers, which cache and own them; drawing code only references them. Its pixels never change:
 /// a new picture is a new texture, so renderers may tell pictures apart by reference.
 /// </summary>
@@ -46,7 +47,16 @@ public sealed class Texture
     public uint NativeId { get; internal set; }
 
     /// <summary>Bytes this texture holds or held, for cache caps.</summary>
-    public long ByteSize => (long)Width * Height * 4;
+    public long ByteSize => (long)Width * Height * BytesPerPixel;
+
+    /// <summary>
+    /// Whether the pixels are white coverage, two bytes each (grey = alpha = coverage), drawn as premultiplied white:
+    /// half the memory of RGBA on both sides for the same look.
+    /// </summary>
+    public bool IsCoverage { get; private init; }
+
+    /// <summary>Bytes per pixel: 2 for coverage, else 4.</summary>
+    public int BytesPerPixel => IsCoverage ? 2 : 4;
 
     /// <summary>True once released; a released texture draws nothing.</summary>
     public bool IsReleased { get; internal set; }
@@ -82,6 +92,12 @@ public sealed class Texture
     /// pool when the CPU copy is dropped, so rasterising new pictures does not allocate a large buffer each time.
     /// </summary>
     internal static Texture Rented(int width, int height, byte[] buffer) => new(width, height, buffer) { rented = true };
+
+    /// <summary>A coverage texture (see <see cref="IsCoverage"/>) over a buffer from <see cref="RentCoverage"/>.</summary>
+    internal static Texture RentedCoverage(int width, int height, byte[] buffer) => new(width, height, buffer) { rented = true, IsCoverage = true };
+
+    /// <summary>A rented buffer of at least width × height × 2 bytes for a coverage texture.</summary>
+    internal static byte[] RentCoverage(int width, int height) => System.Buffers.ArrayPool<byte>.Shared.Rent(width * height * 2);
 
     /// <summary>Rents a zeroed buffer big enough for a <paramref name="width"/> × <paramref name="height"/> texture.</summary>
     internal static byte[] RentPixels(int width, int height)

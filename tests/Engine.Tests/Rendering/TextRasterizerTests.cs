@@ -116,11 +116,13 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.NotNull(image.Outline);
         byte[] fill = image.Fill.Pixels!, outline = image.Outline!.Pixels!;
         long fillInk = 0, outlineInk = 0;
-        for (int i = 0; i < image.Fill.ByteSize; i += 4)
+        Assert.True(image.Fill.IsCoverage && image.Outline.IsCoverage);
+        Assert.Equal((long)image.Width * image.Height * 2, image.Fill.ByteSize);
+        for (int i = 0; i < image.Fill.ByteSize; i += 2)
         {
-            Assert.True(fill[i] == fill[i + 3] && fill[i + 1] == fill[i + 3] && fill[i + 2] == fill[i + 3]);
-            fillInk += fill[i + 3];
-            outlineInk += outline[i + 3];
+            Assert.True(fill[i] == fill[i + 1] && outline[i] == outline[i + 1]);
+            fillInk += fill[i + 1];
+            outlineInk += outline[i + 1];
         }
 
         Assert.True(fillInk > 0);
@@ -142,6 +144,18 @@ public sealed class TextRasterizerTests : IDisposable
         var again = fx.Text.Rasterize(new TextRequest("Play", FontLibrary.Literacy, 64));
         Assert.NotSame(first, again);
         Assert.False(again.IsReleased);
+    }
+
+    [Fact]
+    public void ManySizesOfAFallbackChainNeverUseAFontTheSizeCacheLetGo()
+    {
+        // Best-fit labels ask for a new size at every step; once the font cache is full, a layout in the middle of
+        // its fallback chain must not lose the fonts it already holds (that crashed inside the native library).
+        for (int size = 36; size < 36 + 200; size++)
+        {
+            var image = fx.Text.Rasterize(new TextRequest("Play 加法 " + size, FontLibrary.Literacy, size));
+            Assert.True(image.Lines > 0);
+        }
     }
 
     [Fact]

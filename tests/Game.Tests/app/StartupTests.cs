@@ -101,7 +101,12 @@ public sealed class StartupTests : ServiceTest
         var network = new DemoAdNetwork(DemoAdSettings.Default with { LatencySeconds = 0 }, 1, static _ => Task.CompletedTask);
         AdmobAdsManager.Sdk = network;
         Start();
-        Assert.True(Host.RunUntil(static () => AdsWrap.IsReadyVideo()));
+        // The demo network loads on a worker thread: frames until it is ready, however long the machine takes.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Host.Step();
+            return AdsWrap.IsReadyVideo();
+        }, TimeSpan.FromSeconds(10)));
         Host.RunFor(1.5);
         AdmobAdsManager.inst.ShowRewardedAd(0);
         Host.Step();
