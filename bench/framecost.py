@@ -7,7 +7,8 @@ alternately, five times each by default, under a private Xvfb display, and print
 
   * CPU per steady frame (process CPU time, all threads, after 120 warm-up frames) and its ratio to the empty window;
   * frames per second held over the steady frames;
-  * start-up: from starting the process to its first presented frame, and the ratio;
+  * start-up: from starting the process to its first presented frame, and the ratio; and to the first frame that
+    takes input (for the game: the main menu with its opening animation over; the empty window's first frame);
   * peak resident memory of our process;
   * managed bytes the frame loop (main thread) allocated per steady frame;
   * the share of steady frames presented from the kept frame (nothing redrawn).
@@ -32,6 +33,8 @@ PAGES = {"game": [], "widgets": ["--gallery"], "animation": ["--gallery", "anima
 # Targets: CPU ratio at rest and for the moving animation page, start-up seconds, peak memory at the large size.
 REST_RATIO, MOVING_RATIO = 1.5, 3.0
 STARTUP = {"game": 0.3, "widgets": 0.5}
+# Start to the first frame that takes input: the game's main menu, ready for a click.
+INTERACTIVE = {"game": 0.6}
 PEAK_MIB = 160
 
 
@@ -75,6 +78,8 @@ def run(command, display, data):
         sys.exit(f"{' '.join(command)} failed ({process.returncode}):\n{errors}")
     figures = {key: float(value) for key, value in (pair.split("=") for pair in text.split())}
     figures["startup"] = figures["first_frame_unix_ms"] / 1000 - started
+    ready = figures.get("interactive_unix_ms", 0) or figures["first_frame_unix_ms"]
+    figures["interactive"] = ready / 1000 - started
     figures["peak_mib"] = usage.ru_maxrss / 1024
     return figures
 
@@ -113,8 +118,8 @@ def main():
             server.wait()
 
     print()
-    print("| page, size | CPU per steady frame, ours vs empty window | fps | start to first frame | peak memory | bytes per steady frame | frames from the kept copy |")
-    print("| --- | --- | --- | --- | --- | --- | --- |")
+    print("| page, size | CPU per steady frame, ours vs empty window | fps | start to first frame | start to first frame taking input | peak memory | bytes per steady frame | frames from the kept copy |")
+    print("| --- | --- | --- | --- | --- | --- | --- | --- |")
     for page, size, mine, theirs in rows:
         print(markdown_row(page, size, mine, theirs))
 
@@ -131,6 +136,8 @@ def verdict(page, size, mine, theirs):
         notes.append(f"CPU over {limit}x")
     if page in STARTUP and med(mine, "startup") > STARTUP[page]:
         notes.append(f"start-up over {STARTUP[page]} s")
+    if page in INTERACTIVE and med(mine, "interactive") > INTERACTIVE[page]:
+        notes.append(f"first input frame over {INTERACTIVE[page]} s")
     if size == "1080x1920" and med(mine, "peak_mib") > PEAK_MIB:
         notes.append(f"memory over {PEAK_MIB} MiB")
     if med(mine, "fps") < 58:
@@ -142,7 +149,7 @@ def print_row(page, size, mine, theirs):
     cpu, base = med(mine, "cpu_ms_per_frame"), med(theirs, "cpu_ms_per_frame")
     start, base_start = med(mine, "startup"), med(theirs, "startup")
     print(f"{page:10} {size:10} CPU {cpu:6.2f} vs {base:6.2f} ms ({cpu / base:4.2f}x)  {med(mine, 'fps'):5.1f} fps  "
-          f"start {start:4.2f} vs {base_start:4.2f} s ({start / base_start:4.2f}x)  peak {med(mine, 'peak_mib'):4.0f} vs {med(theirs, 'peak_mib'):4.0f} MiB  "
+          f"start {start:4.2f} vs {base_start:4.2f} s ({start / base_start:4.2f}x)  input {med(mine, 'interactive'):4.2f} s  peak {med(mine, 'peak_mib'):4.0f} vs {med(theirs, 'peak_mib'):4.0f} MiB  "
           f"{med(mine, 'bytes_per_frame'):7.1f} B/frame  kept {med(mine, 'unchanged_frames') / max(1, med(mine, 'frames')):4.0%}"
           f"  [{verdict(page, size, mine, theirs)}]", flush=True)
 
@@ -152,7 +159,7 @@ def markdown_row(page, size, mine, theirs):
     start, base_start = med(mine, "startup"), med(theirs, "startup")
     width, height = size.split("x")
     return (f"| {page} {width} × {height} | {cpu:.1f} vs {base:.1f} ms ({cpu / base:.2f}×) | {med(mine, 'fps'):.0f} | "
-            f"{start:.2f} vs {base_start:.2f} s ({start / base_start:.2f}×) | {med(mine, 'peak_mib'):.0f} MiB (empty window {med(theirs, 'peak_mib'):.0f}) | "
+            f"{start:.2f} vs {base_start:.2f} s ({start / base_start:.2f}×) | {med(mine, 'interactive'):.2f} s | {med(mine, 'peak_mib'):.0f} MiB (empty window {med(theirs, 'peak_mib'):.0f}) | "
             f"{med(mine, 'bytes_per_frame'):.0f} B | {med(mine, 'unchanged_frames') / max(1, med(mine, 'frames')):.0%} |")
 
 

@@ -51,7 +51,7 @@ public static class Program
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
             File.WriteAllText(statsFile, string.Create(CultureInfo.InvariantCulture,
-                $"first_frame_unix_ms={firstFrame} frames={frame} steady_frames={steady} cpu_ms_per_frame={cpu / steady:0.000} " +
+                $"first_frame_unix_ms={firstFrame} interactive_unix_ms={firstFrame} frames={frame} steady_frames={steady} cpu_ms_per_frame={cpu / steady:0.000} " +
                 $"bytes_per_frame={(double)bytes / steady:0.0} fps={steady / wall.Elapsed.TotalSeconds:0.0} unchanged_frames=0 peak_rss_kb=0\n"));
         }
 

@@ -3,15 +3,13 @@ using BenchmarkDotNet.Running;
 namespace MathDrop.Bench;
 
 /// <summary>
-/// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher); <c>startup [RUNS]</c> runs the start-up
-/// benchmark and <c>soak [HOURS]</c> the soak instead.
+/// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher); <c>soak [HOURS]</c> runs the soak
+/// instead.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == StartupBenchmark.EmptyWindowCommand) return StartupBenchmark.EmptyWindow();
-        if (args.Length > 0 && args[0] == StartupBenchmark.Command) return StartupBenchmark.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
         if (args.Length > 0 && args[0] == SoakRun.Command) return SoakRun.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 8);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

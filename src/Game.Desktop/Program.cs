@@ -20,8 +20,7 @@ public static class Program
     /// <summary>Parses the arguments and runs the window (or the headless host) until it ends; returns the exit code.</summary>
     public static int Main(string[] args)
     {
-        // The first sprite a process reads costs far more than the rest; that cost is paid while the window opens.
-        RenderWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot, "sprites", "sprites/mainpanel");
+        // The language table's reader is compiled on a worker while the window opens.
         GameWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot);
         LanguageAutomation.Install();
         AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
@@ -44,18 +43,17 @@ public static class Program
         }
 
         if (options.Play is not null && options.Error is null) return Play(options);
-        int code = ProgramRunner.Run(options, h =>
+        return ProgramRunner.Run(options, h =>
         {
             if (h is DesktopHost desktop)
             {
                 desktop.Renderer = new UiRenderer(new SkyBackground());
-                if (StartupProbe.Enabled) StartupProbe.Attach(desktop);
+                // The game takes clicks once its main menu is up and the menu's opening animation is over.
+                desktop.ReadyForInput = static () => WindowManager.inst.topWindow is MainPanel { topMask.ActiveInHierarchy: false };
             }
 
             GameStart.Open(h, options, DebugBuild);
         });
-        if (StartupProbe.Enabled) StartupProbe.WritePeak();
-        return code;
     }
 
 #if DEBUG

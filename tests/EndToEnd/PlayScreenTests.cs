@@ -26,6 +26,23 @@ public sealed class PlayScreenTests
         { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12 },
     };
 
+    [Theory]
+    [InlineData("drill", 1, "Endless", 1)]
+    [InlineData("drill", 2, "Double", 2)]
+    [InlineData("quiz", 2, "Double", 2)]
+    public void A_headless_round_ends_on_the_result_screen_with_a_report_line_per_side(string game, int players, string mode, int lines)
+    {
+        string report = Path.Combine(Path.GetTempPath(), $"mathdrop-report-{Guid.NewGuid():N}.jsonl");
+        var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(60), "--headless", "--play", game, "--players", players.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mode", mode, "--autoplay", "0.8:0.5", "--seed", "4", "--report", report);
+        Assert.True(exit == 0, errors);
+
+        string[] written = File.ReadAllLines(report);
+        File.Delete(report);
+        Assert.Equal(lines, written.Length);
+        Assert.All(written, line => Assert.Contains($"\"game\":\"{game}\",\"players\":{players},\"mode\":\"{mode}\"", line, StringComparison.Ordinal));
+        Assert.DoesNotContain(written, static line => line.Contains("\"quit\"", StringComparison.Ordinal));
+    }
+
     [SkippableTheory]
     [MemberData(nameof(Shots))]
     public void The_play_screen_looks_like_its_reference(string screen, string args, double seconds)

@@ -56,6 +56,12 @@ public sealed class DesktopHost : GameHost
     /// <summary>What draws the content each frame; the plain sky until a UI renderer is set.</summary>
     public IRenderer Renderer { get; set; } = new SkyBackground();
 
+    /// <summary>
+    /// Whether the content shown takes input yet (for the game: its first screen, with its opening animation over); the
+    /// frame-cost figures record the first presented frame for which it holds. Null: the first frame does.
+    /// </summary>
+    public Func<bool>? ReadyForInput { get; set; }
+
     /// <summary>Runs after each frame is drawn and shown; a screenshot taken here holds that frame.</summary>
     public event Action? FrameDrawn;
 
@@ -68,6 +74,9 @@ public sealed class DesktopHost : GameHost
     /// <summary>Runs until the window closes (or the frame limit is reached); <paramref name="boot"/> builds the scene first.</summary>
     public void Run(Action<DesktopHost> boot)
     {
+        // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
+        RenderServices.SpriteCacheFolder ??= Path.Combine(PreferencePaths.DataFolder, "sprite-cache");
+        RenderServices.StartWarmUp();
         if (!OpenWindow())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -75,9 +84,6 @@ public sealed class DesktopHost : GameHost
             return;
         }
 
-        // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
-        RenderServices.SpriteCacheFolder ??= Path.Combine(PreferencePaths.DataFolder, "sprite-cache");
-        RenderServices.StartWarmUp();
         AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend { DeviceMissing = true };
         Vibration.Reset();
         try
@@ -99,7 +105,7 @@ public sealed class DesktopHost : GameHost
             AudioSystem.Backend.Update();
             autosave.Tick(Time.UnscaledTime);
             Draw();
-            stats?.FramePresented();
+            stats?.FramePresented(ReadyForInput);
 
             FrameDrawn?.Invoke();
 

@@ -5,7 +5,8 @@ namespace MathDrop.Engine.Hosting;
 
 /// <summary>
 /// Frame-cost figures for the side-by-side benchmark, written when the environment variable
-/// <c>MATHDROP_FRAME_STATS</c> names a file: the wall-clock time of the first presented frame, and over the steady
+/// <c>MATHDROP_FRAME_STATS</c> names a file: the wall-clock time of the first presented frame and of the first one that
+/// takes input, and over the steady
 /// frames after the first <see cref="WarmUpFrames"/> the process CPU time and the managed bytes the frame loop
 /// (the main thread) allocated per frame, the
 /// frame rate, and the peak resident memory. One line of <c>key=value</c> pairs. Main thread only.
@@ -18,6 +19,7 @@ internal sealed class FrameStats
     private readonly string path;
     private readonly Stopwatch wall = new();
     private long firstFrameUnixMs;
+    private long interactiveUnixMs;
     private int frames;
     private TimeSpan cpuAtStart;
     private long bytesAtStart;
@@ -28,11 +30,12 @@ internal sealed class FrameStats
     public static FrameStats? FromEnvironment() =>
         Environment.GetEnvironmentVariable("MATHDROP_FRAME_STATS") is { Length: > 0 } file ? new FrameStats(file) : null;
 
-    /// <summary>Called after each presented frame.</summary>
-    public void FramePresented()
+    /// <summary>Called after each presented frame; <paramref name="ready"/> says whether it takes input (null: it does).</summary>
+    public void FramePresented(Func<bool>? ready = null)
     {
         frames++;
         if (frames == 1) firstFrameUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        if (interactiveUnixMs == 0 && (ready is null || ready())) interactiveUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         if (frames != WarmUpFrames) return;
         // The CPU time first: reading it allocates, and that should not count as the frames'.
         cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -48,7 +51,7 @@ internal sealed class FrameStats
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
         double seconds = wall.Elapsed.TotalSeconds;
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"first_frame_unix_ms={firstFrameUnixMs} frames={frames} steady_frames={Math.Max(0, steady)} " +
+            $"first_frame_unix_ms={firstFrameUnixMs} interactive_unix_ms={interactiveUnixMs} frames={frames} steady_frames={Math.Max(0, steady)} " +
             $"cpu_ms_per_frame={(steady > 0 ? cpu / steady : 0):0.000} bytes_per_frame={(steady > 0 ? (double)bytes / steady : 0):0.0} " +
             $"fps={(seconds > 0 ? steady / seconds : 0):0.0} unchanged_frames={unchangedFrames} peak_rss_kb={PeakResidentKb()}");
         File.WriteAllText(path, line + "\n");

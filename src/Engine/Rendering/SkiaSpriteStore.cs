@@ -176,7 +176,29 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
         if (source is null) return;
         Rasterize("warm-up", source, 1f).Texture.Release();
         source.Picture?.Dispose();
+
+        // The shared sprites and the first screen's: reading every kind of element they use once costs several hundred
+        // milliseconds in a fresh process, which the first frame would otherwise pay.
+        foreach (string folder in WarmUpFolders)
+        {
+            string path = Path.Combine(resources.Root, folder);
+            if (!Directory.Exists(path)) continue;
+            foreach (string file in Directory.EnumerateFiles(path, "*.svg").Order(StringComparer.Ordinal))
+            {
+                try
+                {
+                    OpenSvg("warm-up", File.ReadAllBytes(file))?.Picture?.Dispose();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Only a head start; the sprite is read again when it is shown.
+                }
+            }
+        }
     }
+
+    /// <summary>Sprite folders read once by <see cref="WarmUp"/>: the shared art and the main menu's.</summary>
+    internal static string[] WarmUpFolders { get; set; } = ["sprites", "sprites/mainpanel"];
 
     /// <summary>Releases every cached sprite and forgets the parsed files.</summary>
     public void Clear()

@@ -1,6 +1,4 @@
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Platform;
-using MathDrop.Game.Ads;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
@@ -67,19 +65,10 @@ public partial class ProjectEntry : Component
     }
 
     /// <summary>
-    /// The back key goes to the top window, unless a message box is up (it answers the key itself). A full-window ad
-    /// is in front of every window: there the key closes the ad, as its close button does, and goes no further.
+    /// The back key goes to the top window, unless a message box is up (it answers the key itself) or a full-window ad
+    /// takes it (the window system's back-key hook).
     /// </summary>
-    protected override void Update()
-    {
-        if (AdmobAdsManager.Sdk is DemoAdNetwork { Showing: { } ad } && EngineServices.Input.WentDown(Key.Back))
-        {
-            ad.Close();
-            return;
-        }
-
-        WindowManager.inst.PollBackKey();
-    }
+    protected override void Update() => WindowManager.inst.PollBackKey();
 
     /// <summary>Going to the background saves; coming back needs nothing here.</summary>
     protected override void OnApplicationPause(bool paused)

@@ -80,6 +80,20 @@ public sealed class TextRasterizerTests : IDisposable
     }
 
     [Fact]
+    public void ManySizesOfMixedScriptsOutgrowTheFontCacheWithoutLosingAFontInUse()
+    {
+        // Each size takes a font per family of the fallback chain; past the cache's limit the cache is emptied while
+        // a layout still holds the fonts it took for the families before.
+        for (int size = 20; size < 120; size++)
+        {
+            var measured = fx.Text.Measure(new TextRequest("Do you want هل تريد क्या ゲーム 게임 游戏", FontLibrary.Literacy, size));
+            Assert.True(measured.X > 0);
+        }
+
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
     public void LinesAlignAndSpace()
     {
         var left = fx.Text.Layout(new TextRequest("Wide line here\nab", FontLibrary.Literacy, 40));

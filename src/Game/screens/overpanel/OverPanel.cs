@@ -96,7 +96,8 @@ public sealed class OverPanel : OverPanelAutoProduce
         AdsWrap.HideBanner();
         interAd?.Show();
 
-        // The trophy's pulse starts over with every result, so each result opens the same way.
+        // The card pops in and the trophy's pulse starts over with every result, so each result opens the same way.
+        UtilsTween.PlayTween(popIn);
         UtilsTween.PlayTween(trophy);
         if (eff is null) return;
         if (rightCount > 0)

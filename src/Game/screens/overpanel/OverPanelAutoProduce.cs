@@ -11,6 +11,7 @@ public class OverPanelAutoProduce : Window
 {
     public LanchPartical? eff;
     public NatTweenScale? trophy;
+    public NatTweenScale? popIn;
     public Text? titleBig;
     public Image? ribbon;
     public Text? title;
@@ -29,6 +30,7 @@ public class OverPanelAutoProduce : Window
     {
         eff = ScreenChildren.Get<LanchPartical>(this, "eff");
         trophy = ScreenChildren.Get<NatTweenScale>(this, "top/trophy");
+        popIn = ScreenChildren.Get<NatTweenScale>(this, "top");
         titleBig = ScreenChildren.Get<Text>(this, "top/Image/title");
         ribbon = ScreenChildren.Get<Image>(this, "top/Image");
         title = ScreenChildren.Get<Text>(this, "top/ver/title");

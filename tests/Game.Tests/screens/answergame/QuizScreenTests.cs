@@ -82,6 +82,7 @@ public sealed class QuizScreenTests : PlayScreenTest
         Assert.True(panel.game1!.qIndex > 2 && panel.game2!.qIndex > 2);
         panel.game1.DoOver!(0, panel.game1.rightCount, panel.game1.useTime);
 
+        Run(0.4);
         Click(OverPanel.inst.btnReplay);
 
         Assert.IsType<AskGame2Panel>(Top);

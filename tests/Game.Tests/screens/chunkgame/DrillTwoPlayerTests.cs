@@ -54,6 +54,7 @@ public sealed class DrillTwoPlayerTests : PlayScreenTest
         End(1, 3, 20f);
         End(0, 2, 40f);
 
+        Run(0.4);
         Click(OverPanel.inst.btnReplay);
 
         Assert.IsType<ChunkGame2Panel>(Top);

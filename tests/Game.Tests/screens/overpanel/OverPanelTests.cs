@@ -36,8 +36,7 @@ public sealed class OverPanelTests : PlayScreenTest
         Assert.Equal(Txt("最小乘数:"), panel.min!.Value);
         Assert.Equal(Txt("最大乘数:"), panel.max!.Value);
         Assert.Equal(("2", "9", "3", "00:42"), (panel.minNum!.Value, panel.maxNum!.Value, panel.txtScore!.Value, panel.txtTime!.Value));
-        if (mode == ModeType.Timer) Assert.Equal(Txt("计时模式"), panel.title!.Value);
-        if (mode == ModeType.Double) Assert.Equal(Txt("双人模式"), panel.title!.Value);
+        Assert.Equal(Txt(mode switch { ModeType.Timer => "计时模式", ModeType.Endless => "无尽模式", _ => "双人模式" }), panel.title!.Value);
     }
 
     [Theory]
@@ -65,12 +64,14 @@ public sealed class OverPanelTests : PlayScreenTest
         lost.Over(false);
         OverPanel.inst.SetDataAndShow(lost, game, game.doReplay, 5, false);
 
+        Run(0.4);
         Click(OverPanel.inst.btnReplay);
         Assert.IsType<ChunkGamePanel>(Top);
         Assert.NotSame(lost, game.game.gameData);
         Assert.False(game.game.gameData!.isOver);
 
         OverPanel.inst.SetDataAndShow(game.game.gameData, game, game.doReplay, 5, false);
+        Run(0.4);
         Click(OverPanel.inst.btnHome);
         Assert.False(game.isShowing);
         Assert.False(OverPanel.inst.isShowing);

@@ -13,7 +13,7 @@ namespace MathDrop.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 8)]
-public class ScreenRoundBenchmark
+public class PlayScreenRoundBenchmark
 {
     private HeadlessHost host = null!;
     private PlayScreens play = null!;
