@@ -1,5 +1,6 @@
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
@@ -81,6 +82,10 @@ public class SettingPanel : Window
             dd.Options = [.. LanguageNames];
             dd.SetValueWithoutNotify((int)languages.languageType);
             dd.OnValueChanged += static i => LanguageManager.inst.languageType = (LanguageType)i;
+
+            // Each name is drawn in its own language's font: in another language's font a script falls back to
+            // whatever face covers it and comes out a size smaller than its neighbours.
+            dd.OnItemShown += static (i, label) => label.Font = FontLibrary.FamilyFor(((LanguageType)i).ToString());
         }
 
         SetOnClick(btnSe, () =>
