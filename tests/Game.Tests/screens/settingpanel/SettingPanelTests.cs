@@ -35,6 +35,17 @@ public sealed class SettingPanelTests : MenuTest
         Assert.Equal(Enum.GetValues<LanguageType>().Select(l => FontLibrary.FamilyFor(l.ToString())), labels.Select(l => l.Font));
         Assert.Equal(FontLibrary.FamilyFor("ALB"), labels[(int)LanguageType.ALB].Font);
         Assert.NotEqual(labels[(int)LanguageType.ALB].Font, labels[(int)LanguageType.RUS].Font);
+        Assert.All(labels, l => Assert.Equal(Alignment.MiddleLeft, l.Alignment));
+
+        // In Arabic the names start from the right, as the language reads.
+        Play("key Escape", "key Escape", "wait 0.5");
+        SetLanguage(LanguageType.ALB);
+        labels.Clear();
+        Open();
+        Play("click " + Panel + "Language/dd", "frames 1");
+        Assert.Equal(12, labels.Count);
+        Assert.All(labels, l => Assert.Equal(Alignment.MiddleRight, l.Alignment));
+        Assert.Equal(Alignment.MiddleRight, panel.dd.CaptionText!.Alignment);
     }
 
     [Fact]
