@@ -21,6 +21,9 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>Raised with the new index whenever it changes.</summary>
     public event Action<int>? OnValueChanged;
 
+    /// <summary>Raised for each item of the popup list as it opens, with the option index and the item's label, after the label has its text.</summary>
+    public event Action<int, Text>? OnItemShown;
+
     /// <summary>The option texts; after changing the list in place call <see cref="RefreshShownValue"/>.</summary>
     public List<string> Options
     {
@@ -128,7 +131,11 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
             copy.Name = "Item " + i;
             copy.SetActive(true);
             var label = copy.GetComponentInChildren<Text>();
-            if (label is not null) label.Value = Options[i];
+            if (label is not null)
+            {
+                label.Value = Options[i];
+                OnItemShown?.Invoke(i, label);
+            }
             var toggle = copy.GetComponent<Toggle>();
             toggle?.SetIsOnWithoutNotify(i == value);
             copy.GetOrAddComponent<DropdownItem>().Setup(this, i);

@@ -2,6 +2,7 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Services.Assets;
+using MathDrop.Game.Ui.Lists;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
@@ -63,9 +64,24 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
     {
         EngineServices.Screen.Orientation = ScreenOrientation.Landscape;
         AdsWrap.ShowBanner();
+        freshTabTitles();
     }
 
     protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+
+    // The tab strip translates its titles only when it is built, and the language may have changed since the
+    // last opening; the chosen table stays.
+    private void freshTabTitles()
+    {
+        if (tab is null) return;
+        for (int i = 0; i < tab.tgs.Count && i < Titles.Length; i++)
+        {
+            var label = tab.tgs[i].txt;
+            if (label is null) continue;
+            label.Value = NatTab.GetTitleTxt is { } translate ? translate(Titles[i]) : Titles[i];
+            if (tab.tgs[i].txt2 is { } second) second.Value = label.Value;
+        }
+    }
 
     // The arrow keys move between the tabs while the tables are on top.
     protected override void Update()

@@ -1,5 +1,6 @@
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
@@ -81,6 +82,14 @@ public class SettingPanel : Window
             dd.Options = [.. LanguageNames];
             dd.SetValueWithoutNotify((int)languages.languageType);
             dd.OnValueChanged += static i => LanguageManager.inst.languageType = (LanguageType)i;
+
+            // Each name is drawn in its own language's font: in another language's font a script falls back to
+            // whatever face covers it and comes out a size smaller than its neighbours.
+            dd.OnItemShown += static (i, label) =>
+            {
+                label.Font = FontLibrary.FamilyFor(((LanguageType)i).ToString());
+                label.Alignment = ReadingSide();
+            };
         }
 
         SetOnClick(btnSe, () =>
@@ -132,7 +141,12 @@ public class SettingPanel : Window
         SetActive(noSe, !SoundManager.inst.isOpenSe);
         SetActive(noShock, !ShakeManager.inst.isOpenShake);
         dd?.SetValueWithoutNotify((int)LanguageManager.inst.languageType);
+        if (dd?.CaptionText is { } caption) caption.Alignment = ReadingSide();
     }
+
+    // The language names start on the side the display language reads from.
+    private static Alignment ReadingSide() =>
+        RtlMirror.IsRightToLeft(LanguageManager.inst.languageType) ? Alignment.MiddleRight : Alignment.MiddleLeft;
 
     private void OpenMail()
     {

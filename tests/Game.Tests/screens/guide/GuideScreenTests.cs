@@ -1,5 +1,6 @@
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Screens;
+using MathDrop.Game.Services.Localization;
 
 namespace MathDrop.Game.Tests.Screens.GuideTests;
 
@@ -25,6 +26,21 @@ public sealed class GuideScreenTests : MenuTest
         Play("click " + Root + "mainpanel/top/topPar/left/btnTable", "frames 2", "click " + Root + "guidetablepanel/par/btnReturn", "frames 2", "expect-top MainPanel");
         Assert.Same(add, tables.add);
         Assert.Equal(10, add.Count);
+    }
+
+    [Fact]
+    public void The_tabs_speak_the_language_of_each_opening_and_keep_the_chosen_table()
+    {
+        var panel = GuideTablePanel.inst;
+        panel.Show();
+        panel.tab!.SetIndexSelected(2);
+        Play("key Escape", "frames 2");
+        SetLanguage(LanguageType.JPN);
+        panel.Show();
+        Host.Step();
+        Assert.Equal(["たしざん", "ひきざん", "かけざん", "わりざん"], panel.tab.tgs.Select(t => t.txt!.Value));
+        Assert.Equal(2, panel.tab.CurSelected);
+        Assert.Equal(9, panel.list!.items.Count);
     }
 
     [Theory]

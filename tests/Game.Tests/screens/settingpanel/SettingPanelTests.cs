@@ -1,3 +1,5 @@
+using MathDrop.Engine.Rendering;
+using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
@@ -20,6 +22,30 @@ public sealed class SettingPanelTests : MenuTest
         panel.dd.Value = (int)LanguageType.YD;
         Assert.Equal(LanguageType.YD, LanguageManager.inst.languageType);
         Play("expect-text " + Panel + "Title सेटिंग्स", "expect-text " + Root + "mainpanel/top/topPar/ops/Heading खेल चुनें");
+    }
+
+    [Fact]
+    public void Each_language_in_the_open_list_is_drawn_in_its_own_font_whatever_the_display_language()
+    {
+        SetLanguage(LanguageType.RUS);
+        var panel = Open();
+        var labels = new List<Text>();
+        panel.dd!.OnItemShown += (_, label) => labels.Add(label);
+        Play("click " + Panel + "Language/dd", "frames 1");
+        Assert.Equal(Enum.GetValues<LanguageType>().Select(l => FontLibrary.FamilyFor(l.ToString())), labels.Select(l => l.Font));
+        Assert.Equal(FontLibrary.FamilyFor("ALB"), labels[(int)LanguageType.ALB].Font);
+        Assert.NotEqual(labels[(int)LanguageType.ALB].Font, labels[(int)LanguageType.RUS].Font);
+        Assert.All(labels, l => Assert.Equal(Alignment.MiddleLeft, l.Alignment));
+
+        // In Arabic the names start from the right, as the language reads.
+        Play("key Escape", "key Escape", "wait 0.5");
+        SetLanguage(LanguageType.ALB);
+        labels.Clear();
+        Open();
+        Play("click " + Panel + "Language/dd", "frames 1");
+        Assert.Equal(12, labels.Count);
+        Assert.All(labels, l => Assert.Equal(Alignment.MiddleRight, l.Alignment));
+        Assert.Equal(Alignment.MiddleRight, panel.dd.CaptionText!.Alignment);
     }
 
     [Fact]
