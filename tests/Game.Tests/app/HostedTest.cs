@@ -48,6 +48,14 @@ public abstract class HostedTest : IDisposable
 
     private static void ResetGameState()
     {
+        // A start-up that a test runs must not leave the demo network's real-time loads finishing in a later test.
+        MathDrop.Game.Ads.AdmobAdsManager.Sdk = new Screens.FakeAdSdk { Fill = false };
+        // Every plain manager starts afresh, as in a new run: a test that runs the game's start-up touches many.
+        foreach (var type in typeof(SingerObject<>).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.IsGenericTypeDefinition || type.BaseType is not { IsGenericType: true } b || b.GetGenericTypeDefinition() != typeof(SingerObject<>)) continue;
+            b.GetMethod("ResetInstance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)?.Invoke(null, null);
+        }
         SingerObject<SolveMashRuleManager>.ResetInstance();
         SingerObject<MoneyManager>.ResetInstance();
         SingerObject<EventBroader>.ResetInstance();

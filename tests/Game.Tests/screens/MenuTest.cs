@@ -53,7 +53,7 @@ public abstract class MenuTest : ServiceTest
         }
 
         Assert.True(driver.Finished, "the script did not end");
-        Assert.True(driver.Failure is null, driver.Failure);
+        Assert.True(driver.Failure is null, driver.Failure + $" [scale {Engine.Loop.Time.TimeScale}, mask {Menu.topMask?.ActiveSelf}, top {TopWindow}, frame {Engine.Loop.Time.FrameCount}, t {Engine.Loop.Time.TimeAsDouble}]");
     }
 
     /// <summary>Lets the menu's group transitions run out.</summary>
