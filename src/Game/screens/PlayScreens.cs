@@ -1,7 +1,6 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
-using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
@@ -89,9 +88,7 @@ public sealed class PlayScreens
     /// <summary>Ends the run on <paramref name="host"/> once the result screen is up, or after <see cref="PlayLauncher.HeadlessLimitSeconds"/> of play.</summary>
     public void QuitWhenFinished(GameHost host)
     {
-        var watch = (UIManager.inst.root ?? host.Scene.Root).AddComponent<FinishWatch>();
-        watch.play = this;
-        watch.host = host;
+        PlayQuitWatch.Attach(UIManager.inst.root ?? host.Scene.Root, host, () => Finished);
     }
 
     /// <summary>The parts of the start-up the play screens need, each made once.</summary>
@@ -234,28 +231,6 @@ public sealed class PlayScreens
         var result = new PlayRoundResult(r.Game, two ? 2 : 1, side.PlayerId, two ? ModeType.Double : r.Mode, r.Operation, r.Min, r.Max, rightCount, useTime, end);
         report?.Write(result);
         RoundEnded?.Invoke(result);
-    }
-
-    private sealed class FinishWatch : Component
-    {
-        public PlayScreens? play;
-        public GameHost? host;
-        private float played;
-
-        protected override void Update()
-        {
-            if (play is null || host is null || host.QuitRequested) return;
-            played += Time.DeltaTime;
-            if (play.Finished)
-            {
-                host.RequestQuit();
-                return;
-            }
-
-            if (played < PlayLauncher.HeadlessLimitSeconds) return;
-            EngineServices.Log.Warning($"The round had not ended after {PlayLauncher.HeadlessLimitSeconds} s of play and is stopped");
-            host.RequestQuit();
-        }
     }
 
     /// <summary>Hands the back key to the top window each frame, as the game's entry does.</summary>

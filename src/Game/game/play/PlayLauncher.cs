@@ -119,9 +119,7 @@ public sealed class PlayLauncher
     /// </summary>
     public void QuitHostWhenFinished(GameHost host)
     {
-        var watch = Canvas.GetOrAddComponent<PlayQuitWatch>();
-        watch.launcher = this;
-        watch.host = host;
+        PlayQuitWatch.Attach(Canvas, host, () => Finished);
     }
 
     /// <summary>Reports every side whose round is still open: as it ended when it did end (a drill in its end pause), else as left.</summary>
