@@ -192,10 +192,10 @@ public sealed class RenderFrame
     {
         var texture = quad.Texture;
         if (texture is { IsReleased: true }) return;
-        float alpha = Math.Clamp(quad.Color.A, 0f, 1f);
-        uint color = DrawCommand.Pack(quad.Color.R * alpha, quad.Color.G * alpha, quad.Color.B * alpha, alpha);
-        if (color >> 24 == 0) return;
-        bool solidAlpha = color >> 24 == 255;
+        uint color = Premultiplied(quad.Color);
+        uint lower = quad.LowerColor is { } below ? Premultiplied(below) : color;
+        if (color >> 24 == 0 && lower >> 24 == 0) return;
+        bool solidAlpha = color >> 24 == 255 && lower >> 24 == 255;
 
         Vector2 offset = new(Viewport.X, Viewport.Y + Viewport.Height);
         Vector2 bl = ToWindow(quad.BottomLeft, offset), tl = ToWindow(quad.TopLeft, offset);
@@ -212,7 +212,7 @@ public sealed class RenderFrame
             }
 
             bool opaque = solidAlpha && ShowsOnlyOpaque(texture, quad.UvMin, quad.UvMax);
-            Add(new DrawCommand(texture, bl, tl, tr, br, quad.UvMin, quad.UvMax, color, color, clip, opaque));
+            Add(new DrawCommand(texture, bl, tl, tr, br, quad.UvMin, quad.UvMax, lower, color, clip, opaque));
             return;
         }
 
@@ -220,14 +220,15 @@ public sealed class RenderFrame
         {
             bl = Round(bl);
             tr = Round(tr);
-            Add(new DrawCommand(null, bl, new Vector2(bl.X, tr.Y), tr, new Vector2(tr.X, bl.Y), Vector2.Zero, Vector2.One, color, color, clip, solidAlpha));
+            Add(new DrawCommand(null, bl, new Vector2(bl.X, tr.Y), tr, new Vector2(tr.X, bl.Y), Vector2.Zero, Vector2.One, lower, color, clip, solidAlpha));
             return;
         }
 
-        if (Vector2.DistanceSquared(tr, br) < Tolerance || Vector2.DistanceSquared(tl + (br - bl), tr) > Tolerance)
+        if (lower != color || Vector2.DistanceSquared(tr, br) < Tolerance || Vector2.DistanceSquared(tl + (br - bl), tr) > Tolerance)
         {
-            // A triangle (a fan piece of a radial fill) or a shape that is not a parallelogram: drawn as it is.
-            Add(new DrawCommand(null, bl, tl, tr, br, Vector2.Zero, Vector2.One, color, color, clip, false));
+            // A triangle (a fan piece of a radial fill), a shape that is not a parallelogram or a gradient off the
+            // pixel grid: drawn as it is.
+            Add(new DrawCommand(null, bl, tl, tr, br, Vector2.Zero, Vector2.One, lower, color, clip, false));
             return;
         }
 

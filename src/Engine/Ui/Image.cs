@@ -46,6 +46,12 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Whether a simple or filled image keeps the sprite's aspect ratio, fitted and centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// For an image without a sprite: the colour of its bottom edge, fading from <see cref="Graphic.Color"/> at the top
+    /// (null: one colour). A full-screen sky is one untextured quad this way, not a window-sized picture.
+    /// </summary>
+    public Color? GradientColor { get; set; }
+
     /// <summary>The sprite for the current scale, or null (no path, no sprite store, or missing).</summary>
     public Sprite? CurrentSprite
     {
@@ -94,7 +100,7 @@ public class Image : Graphic, ILayoutElement
                 AddFilled(list, m, Fit(r, s), s, color);
                 break;
             default:
-                if (s is null) UiQuads.AddRect(list, m, Fit(r, s), null, Vector2.Zero, Vector2.One, color);
+                if (s is null) UiQuads.AddRect(list, m, Fit(r, s), null, Vector2.Zero, Vector2.One, color, LowerDrawColor(alpha));
                 else AddPart(list, m, Fit(r, s), s, Vector2.Zero, Vector2.One, color);
                 break;
         }
@@ -143,6 +149,13 @@ public class Image : Graphic, ILayoutElement
         }
 
         UiQuads.AddRect(list, m, new Rect(x0, y0, x1 - x0, y1 - y0), tex, new Vector2(u0, v0), new Vector2(u1, v1), color);
+    }
+
+    private Color? LowerDrawColor(float alpha)
+    {
+        if (GradientColor is not { } lower) return null;
+        var c = lower * StateTint;
+        return c with { A = c.A * alpha };
     }
 
     private Rect Fit(Rect r, Sprite? s)

@@ -9,11 +9,12 @@ public static class UiQuads
 {
     /// <summary>
     /// Appends the local rectangle <paramref name="r"/> transformed by <paramref name="m"/>, showing the texture region
-    /// <paramref name="uvMin"/>..<paramref name="uvMax"/> (v = 0 at the top row).
+    /// <paramref name="uvMin"/>..<paramref name="uvMax"/> (v = 0 at the top row), in <paramref name="color"/> or fading
+    /// from it at the top to <paramref name="lowerColor"/> at the bottom.
     /// </summary>
-    public static void AddRect(DrawList list, in Matrix3x2 m, Rect r, Texture? texture, Vector2 uvMin, Vector2 uvMax, Color color)
+    public static void AddRect(DrawList list, in Matrix3x2 m, Rect r, Texture? texture, Vector2 uvMin, Vector2 uvMax, Color color, Color? lowerColor = null)
     {
-        if (r.Width <= 0 || r.Height <= 0 || color.A <= 0) return;
+        if (r.Width <= 0 || r.Height <= 0 || (color.A <= 0 && (lowerColor?.A ?? 0) <= 0)) return;
         list.Add(new Quad(
             texture,
             Vector2.Transform(new Vector2(r.X, r.Y), m),
@@ -22,7 +23,7 @@ public static class UiQuads
             Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m),
             uvMin,
             uvMax,
-            color));
+            color) { LowerColor = lowerColor });
     }
 
     /// <summary>Appends a solid triangle (a quad with two equal corners) in local space.</summary>

@@ -58,6 +58,24 @@ public sealed class RenderFrameTests
         Assert.False(Assert.Single(faded).Opaque);
     }
 
+    // A full-screen sky is one untextured quad fading from top to bottom: opaque when both colours are, its colours on
+    // the right edges (window rows run down, so the upper colour belongs to the upper corners).
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.5f, false)]
+    public void A_gradient_quad_is_one_command_with_its_colours_on_their_edges(float lowerAlpha, bool opaque)
+    {
+        var quad = FrameDamageTests.Solid(0, 0, 200, 300, new Color(0, 0, 1)) with { LowerColor = new Color(1, 1, 1, lowerAlpha) };
+
+        var command = Assert.Single(Content(quad));
+
+        Assert.Null(command.Texture);
+        Assert.Equal(opaque, command.Opaque);
+        Assert.Equal(DrawCommand.Pack(0, 0, 1, 1), command.UpperColor);
+        Assert.Equal(DrawCommand.Pack(lowerAlpha, lowerAlpha, lowerAlpha, lowerAlpha), command.LowerColor);
+        Assert.True(command.TopLeft.Y < command.BottomLeft.Y);
+    }
+
     [Fact]
     public void The_margin_and_a_bare_view_are_covered_by_opaque_commands()
     {
