@@ -5,14 +5,16 @@ using Raylib_cs;
 namespace MathDrop.Engine.Rendering;
 
 /// <summary>
-/// Puts <see cref="RenderFrame"/>s in the raylib window through a kept copy of the last frame. The frame is drawn into
-/// a render texture of the window's size; each <see cref="Present"/> compares the new frame's commands with the last
-/// one's (<see cref="FrameDamage"/>), redraws only the damaged rectangles (every command touching one, scissored to
-/// it, from the opaque background up), and copies the texture to the window. A frame that draws what the last one drew
-/// costs one copy; a frame damaged all over is drawn straight into the window, and the kept copy catches up in full
-/// at the next frame that is not. The very first frame is drawn straight into the window, and the kept copy starts with the
-/// second. Textures are uploaded on first draw with bilinear filtering and premultiplied alpha; opaque commands
-/// are drawn with blending off. GPU copies of released textures are freed at the start of the next
+/// Puts <see cref="RenderFrame"/>s in the raylib window, redrawing only what changed. Each <see cref="Present"/>
+/// compares the new frame's commands with the last one's (<see cref="FrameDamage"/>) and redraws only the damaged
+/// rectangles (every command touching one, scissored to it, from the opaque background up) into a kept copy of the
+/// last frame. Where the window's back buffer still holds the last frame after a swap (the software renderer copies
+/// it to the window and keeps it; see <see cref="Keeping"/>), that buffer is the kept copy and a frame equal to the
+/// last draws nothing. Elsewhere the kept copy is a render texture of the window's size, copied to the window every
+/// frame; a frame damaged all over is then drawn straight into the window, and the kept copy catches up in full at
+/// the next frame that is not. The very first frame is drawn straight into the window; the second finds out which
+/// kind of copy to keep. Textures are uploaded on first draw with bilinear filtering and premultiplied alpha; opaque
+/// commands are drawn with blending off. GPU copies of released textures are freed at the start of the next
 /// <see cref="Present"/>. A steady frame allocates nothing. Call between raylib's begin and end of drawing, on the
 /// thread that owns the window.
 /// </summary>
@@ -35,9 +37,24 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     private bool targetFailed;
     private PixelRect scissor;
     private bool blending;
+    private bool inWindow;
+    private int keptWidth, keptHeight;
+    private readonly uint[] probes = new uint[ProbeCount];
+
+    private const int ProbeCount = 5;
 
     /// <summary>Whether uploaded textures keep their CPU pixels (false: the CPU copy is dropped after upload to save memory).</summary>
     public bool KeepCpuPixels { get; set; }
+
+    /// <summary>
+    /// Where the last frame is kept. <see cref="FrameKeeping.Probe"/> (the default) reads a few pixels of the back buffer
+    /// before the second frame: if they still show the first frame, the window keeps its frame; otherwise a render
+    /// texture does. Set before the first <see cref="Present"/>.
+    /// </summary>
+    public FrameKeeping Keeping { get; set; } = FrameKeeping.Probe;
+
+    /// <summary>Whether the window's own back buffer is the kept copy (known from the second frame on).</summary>
+    public bool KeptInWindow => inWindow;
 
     /// <summary>Textures currently held on the GPU by this presenter.</summary>
     public int UploadedCount => uploaded.Count;
@@ -61,6 +78,16 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
             damage.Compare(last, frame);
             Counts = (1, 0);
             Redraw(frame, intoTarget: false);
+            if (Keeping != FrameKeeping.Texture) ReadProbes(frame.Width, frame.Height, probes);
+            KeepSize(frame);
+            last.CopyFrom(frame);
+            return;
+        }
+
+        if (Counts.Frames == 1) ChooseKeeping(frame);
+        if (inWindow)
+        {
+            PresentInWindow(frame);
             return;
         }
 
@@ -107,9 +134,11 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
         last.CopyFrom(frame);
     }
 
-    /// <summary>The kept frame as an image (rows top first), or null before the first frame; unload it with raylib.</summary>
+    /// <summary>The kept frame as an image (rows top first), or null before the second frame; unload it with raylib. Call outside raylib's begin and end of drawing.</summary>
     public Image? Capture()
     {
+        // The back buffer still holds the last frame, as the kept copy.
+        if (inWindow) return Raylib.LoadImageFromScreen();
         if (!hasTarget) return null;
         if (keptBehind)
         {
@@ -168,6 +197,75 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
 
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private void ChooseKeeping(RenderFrame frame)
+    {
+        if (Keeping == FrameKeeping.Probe)
+        {
+            // The second frame's back buffer was never drawn into unless the swap kept the first frame there.
+            Span<uint> now = stackalloc uint[ProbeCount];
+            ReadProbes(frame.Width, frame.Height, now);
+            bool kept = KeepSize(frame) && now.SequenceEqual(probes) && probes.AsSpan().IndexOfAnyExcept(0u) >= 0;
+            inWindow = kept;
+        }
+        else
+        {
+            inWindow = Keeping == FrameKeeping.Window;
+        }
+
+        if (!inWindow) last.Clear();
+        Services.Log.Info(inWindow
+            ? "The window keeps its last frame: only what changes is drawn"
+            : "The last frame is kept in a render texture and copied to the window each frame");
+    }
+
+    private void PresentInWindow(RenderFrame frame)
+    {
+        // A new size is a new, blank back buffer.
+        if (!KeepSize(frame)) last.Clear();
+        damage.Compare(last, frame);
+        Counts = (Counts.Frames + 1, Counts.Unchanged + (damage.Rectangles.Count == 0 ? 1 : 0));
+        if (damage.Rectangles.Count > 0) Redraw(frame, intoTarget: false);
+        last.CopyFrom(frame);
+    }
+
+    /// <summary>Notes the frame's size; false when it differs from the last one's.</summary>
+    private bool KeepSize(RenderFrame frame)
+    {
+        bool same = keptWidth == frame.Width && keptHeight == frame.Height;
+        keptWidth = frame.Width;
+        keptHeight = frame.Height;
+        return same;
+    }
+
+    /// <summary>A few pixels of the back buffer spread over the window, as packed RGBA.</summary>
+    private static unsafe void ReadProbes(int width, int height, Span<uint> into)
+    {
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < into.Length; i++)
+        {
+            int x = width * (1 + 2 * (i % 3)) / 6, y = height * (1 + 2 * (i / 3 % 2)) / 4 + i;
+            uint pixel = 0;
+            try
+            {
+                ReadPixels(Math.Clamp(x, 0, width - 1), Math.Clamp(y, 0, height - 1), 1, 1, RgbaFormat, UnsignedByte, &pixel);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Without a way to look, the window is not trusted to keep anything.
+                into.Clear();
+                return;
+            }
+
+            into[i] = pixel;
+        }
+    }
+
+    private const int RgbaFormat = 0x1908;
+    private const int UnsignedByte = 0x1401;
+
+    [DllImport("libGL.so.1", EntryPoint = "glReadPixels")]
+    private static extern unsafe void ReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
 
     private void FreePending()
     {

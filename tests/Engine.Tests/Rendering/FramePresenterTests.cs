@@ -9,8 +9,12 @@ namespace MathDrop.Engine.Tests.Rendering;
 
 public sealed class FramePresenterTests
 {
-    [SkippableFact]
-    public void PlaysSolidSpriteAndTextQuadsIntoTheViewportWithClipping()
+    // Both ways of keeping the last frame: the window's back buffer where swaps keep it (the software renderer here),
+    // and a render texture.
+    [SkippableTheory]
+    [InlineData(FrameKeeping.Probe)]
+    [InlineData(FrameKeeping.Texture)]
+    public void PlaysSolidSpriteAndTextQuadsIntoTheViewportWithClipping(FrameKeeping keeping)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
         using var fx = new RenderingFixture();
@@ -29,7 +33,7 @@ public sealed class FramePresenterTests
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(300, 400, "FramePresenter");
-        var player = new FramePresenter();
+        var player = new FramePresenter { Keeping = keeping };
         try
         {
             // The first frame goes straight to the window; the kept copy starts with the second.
@@ -60,6 +64,21 @@ public sealed class FramePresenterTests
             {
                 Raylib.UnloadImage(image);
             }
+
+            // A quad that comes and goes is drawn and then repaired to what lies beneath it.
+            list.Add(Solid(150, 50, 170, 70, new Color(0, 0, 1)));
+            var shown = Frame(player, list, viewport);
+            var moved = Rgb(shown, 180, 340);
+            Raylib.UnloadImage(shown);
+            Assert.Equal(new Vector3(0, 0, 255), moved);
+            list.Clear();
+            list.Add(Solid(0, 0, 50, 50, new Color(1, 0, 0)));
+            list.Add(Textured(sprite.Texture, 100, 200, 200, 300));
+            list.Add(Textured(text.Fill, 10.3f, 320, 10.3f + text.Width, 320 + text.Height));
+            var repaired = Frame(player, list, viewport);
+            var gone = (Rgb(repaired, 180, 340), Rgb(repaired, 45, 375), Rgb(repaired, 95, 275));
+            Raylib.UnloadImage(repaired);
+            Assert.Equal((Vector3.Zero, new Vector3(255, 0, 0), Vector3.Zero), gone);
 
             Assert.Equal(2, player.UploadedCount);
             sprite.Texture.Release();
