@@ -32,16 +32,18 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     private RenderTexture2D target;
     private bool hasTarget;
     private bool blitMissing;
-    private bool presentedOnce;
+    private bool deciding = true;
+    private int misses;
+    private uint marker;
     private bool keptBehind;
     private bool targetFailed;
     private PixelRect scissor;
     private bool blending;
     private bool inWindow;
-    private int keptWidth, keptHeight;
-    private readonly uint[] probes = new uint[ProbeCount];
 
-    private const int ProbeCount = 5;
+    // Frames that may go by before a window whose back buffer never shows the last one gets a render texture. The
+    // window's buffer can still be changing size over the first frames.
+    private const int MaxMisses = 6;
 
     /// <summary>Whether uploaded textures keep their CPU pixels (false: the CPU copy is dropped after upload to save memory).</summary>
     public bool KeepCpuPixels { get; set; }
@@ -70,21 +72,23 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     {
         FreePending();
         if (frame.Width <= 0 || frame.Height <= 0) return;
-        if (!presentedOnce)
+        if (deciding)
         {
-            // The first frame goes straight to the window: making the kept frame and the first copy cost the software
-            // renderer tens of milliseconds of set-up, which the second frame can pay instead of the start-up.
-            presentedOnce = true;
-            damage.Compare(last, frame);
-            Counts = (1, 0);
-            Redraw(frame, intoTarget: false);
-            if (Keeping != FrameKeeping.Texture) ReadProbes(frame.Width, frame.Height, probes);
-            KeepSize(frame);
-            last.CopyFrom(frame);
-            return;
+            // Until it is known where the last frame is kept, frames go straight to the window: the first one so the
+            // start-up does not pay for a render texture the window may not need.
+            if (Counts.Frames > 0) Decide();
+            if (deciding)
+            {
+                damage.Compare(last, frame);
+                damage.All(frame);
+                Counts = (Counts.Frames + 1, Counts.Unchanged);
+                Redraw(frame, intoTarget: false);
+                marker = MarkPixel(Counts.Frames);
+                last.Clear();
+                return;
+            }
         }
 
-        if (Counts.Frames == 1) ChooseKeeping(frame);
         if (inWindow)
         {
             PresentInWindow(frame);
@@ -198,22 +202,23 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    private void ChooseKeeping(RenderFrame frame)
+    /// <summary>
+    /// Whether the back buffer is where the last frame is kept: true when it still holds the marker pixel the last frame
+    /// left (each frame leaves a different one, so a buffer drawn two frames ago does not pass), and the decision is
+    /// made; otherwise, after a few frames, a render texture keeps it.
+    /// </summary>
+    private void Decide()
     {
-        if (Keeping == FrameKeeping.Probe)
+        bool kept = Keeping switch
         {
-            // The second frame's back buffer was never drawn into unless the swap kept the first frame there.
-            Span<uint> now = stackalloc uint[ProbeCount];
-            ReadProbes(frame.Width, frame.Height, now);
-            bool kept = KeepSize(frame) && now.SequenceEqual(probes) && probes.AsSpan().IndexOfAnyExcept(0u) >= 0;
-            inWindow = kept;
-        }
-        else
-        {
-            inWindow = Keeping == FrameKeeping.Window;
-        }
-
-        if (!inWindow) last.Clear();
+            FrameKeeping.Window => true,
+            FrameKeeping.Texture => false,
+            _ => marker != 0 && ReadPixel() == marker,
+        };
+        if (!kept && Keeping == FrameKeeping.Probe && ++misses < MaxMisses) return;
+        deciding = false;
+        inWindow = kept;
+        // The marker pixel is drawn over by the next full frame: last was cleared.
         Services.Log.Info(inWindow
             ? "The window keeps its last frame: only what changes is drawn"
             : "The last frame is kept in a render texture and copied to the window each frame");
@@ -222,50 +227,46 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     private void PresentInWindow(RenderFrame frame)
     {
         // A new size is a new, blank back buffer.
-        if (!KeepSize(frame)) last.Clear();
+        if (frame.Width != last.Width || frame.Height != last.Height) last.Clear();
         damage.Compare(last, frame);
         Counts = (Counts.Frames + 1, Counts.Unchanged + (damage.Rectangles.Count == 0 ? 1 : 0));
         if (damage.Rectangles.Count > 0) Redraw(frame, intoTarget: false);
         last.CopyFrom(frame);
     }
 
-    /// <summary>Notes the frame's size; false when it differs from the last one's.</summary>
-    private bool KeepSize(RenderFrame frame)
+    /// <summary>Sets the bottom-left pixel of the back buffer to a colour of its own for frame <paramref name="n"/> and returns it as stored (0 when it cannot be read).</summary>
+    private static uint MarkPixel(int n)
     {
-        bool same = keptWidth == frame.Width && keptHeight == frame.Height;
-        keptWidth = frame.Width;
-        keptHeight = frame.Height;
-        return same;
-    }
-
-    /// <summary>A few pixels of the back buffer spread over the window, as packed RGBA.</summary>
-    private static unsafe void ReadProbes(int width, int height, Span<uint> into)
-    {
-        Rlgl.DrawRenderBatchActive();
-        for (int i = 0; i < into.Length; i++)
+        try
         {
-            int x = width * (1 + 2 * (i % 3)) / 6, y = height * (1 + 2 * (i / 3 % 2)) / 4 + i;
-            uint pixel = 0;
-            try
-            {
-                ReadPixels(Math.Clamp(x, 0, width - 1), Math.Clamp(y, 0, height - 1), 1, 1, RgbaFormat, UnsignedByte, &pixel);
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                // Without a way to look, the window is not trusted to keep anything.
-                into.Clear();
-                return;
-            }
-
-            into[i] = pixel;
+            Gl.Scissor(0, 0, 1, 1);
+            Gl.Enable(Gl.ScissorTest);
+            Gl.ClearColor((n * 37 % 251 + 3) / 255f, 0x5A / 255f, (255 - n) / 255f, 1f);
+            Gl.Clear(Gl.ColorBufferBit);
+            Gl.Disable(Gl.ScissorTest);
+            return ReadPixel();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without a way to look, the window is not trusted to keep anything.
+            return 0;
         }
     }
 
-    private const int RgbaFormat = 0x1908;
-    private const int UnsignedByte = 0x1401;
+    private static unsafe uint ReadPixel()
+    {
+        uint pixel = 0;
+        try
+        {
+            Gl.ReadPixels(0, 0, 1, 1, Gl.Rgba, Gl.UnsignedByte, &pixel);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
 
-    [DllImport("libGL.so.1", EntryPoint = "glReadPixels")]
-    private static extern unsafe void ReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
+        return pixel;
+    }
 
     private void FreePending()
     {
