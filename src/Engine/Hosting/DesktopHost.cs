@@ -171,12 +171,15 @@ public sealed class DesktopHost : GameHost
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // No multisampling: sprites and text carry their own soft edges, and solid quads get them when drawn.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "MathDrop");
+        // A size asked for opens the window at that size: resizing it at once would make the renderer set up its
+        // buffers twice before the first frame. Otherwise the size follows from the monitor, known once it is open.
+        bool sized = options.Width is int && options.Height is int;
+        Raylib.InitWindow(options.Width ?? 540, options.Height ?? 960, "MathDrop");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         var (width, height) = InitialSize();
-        Raylib.SetWindowSize(width, height);
+        if (!sized) Raylib.SetWindowSize(width, height);
         Raylib.SetWindowMinSize(270, 480);
         int monitor = Raylib.GetCurrentMonitor();
         Raylib.SetWindowPosition(
