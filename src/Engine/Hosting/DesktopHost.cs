@@ -71,7 +71,12 @@ public sealed class DesktopHost : GameHost
     /// <summary>The line printed when there is no display to open the window on.</summary>
     public const string NoDisplayMessage = "no display: run it on a desktop, or under xvfb-run";
 
-    /// <summary>Runs until the window closes (or the frame limit is reached); <paramref name="boot"/> builds the scene first.</summary>
+    private static readonly Func<bool> NotReady = () => false;
+
+    /// <summary>
+    /// Runs until the window closes (or the frame limit is reached): opens the window, shows one frame of the
+    /// renderer's background as a launch screen, then <paramref name="boot"/> builds the scene and the frames run.
+    /// </summary>
     public void Run(Action<DesktopHost> boot)
     {
         // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
@@ -84,6 +89,12 @@ public sealed class DesktopHost : GameHost
             return;
         }
 
+        // The window shows the renderer's background (the sky) at once, as a launch screen, while the scene is built;
+        // it does not take input yet.
+        var stats = FrameStats.FromEnvironment();
+        Draw();
+        stats?.FramePresented(NotReady);
+
         AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend { DeviceMissing = true };
         Vibration.Reset();
         try
@@ -95,7 +106,6 @@ public sealed class DesktopHost : GameHost
             Services.Log.Exception(e);
         }
 
-        var stats = FrameStats.FromEnvironment();
         int frames = 0;
         while (!closeRequested && !Raylib.WindowShouldClose())
         {
