@@ -6,9 +6,6 @@ public enum FrameKeeping
     /// <summary>Looks at the back buffer after the first swap: the window if it kept the frame, else a render texture.</summary>
     Probe,
 
-    /// <summary>The window's back buffer (only where swaps keep it).</summary>
-    Window,
-
     /// <summary>A render texture of the window's size, copied to the window every frame.</summary>
     Texture,
 }

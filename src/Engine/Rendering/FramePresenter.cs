@@ -34,6 +34,8 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     private bool blitMissing;
     private bool deciding = true;
     private int misses;
+    private int shownWidth, shownHeight;
+    private bool decidedOnce;
     private uint marker;
     private bool keptBehind;
     private bool targetFailed;
@@ -72,6 +74,17 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     {
         FreePending();
         if (frame.Width <= 0 || frame.Height <= 0) return;
+        if (inWindow && (frame.Width != shownWidth || frame.Height != shownHeight))
+        {
+            // A new size brings a new back buffer, which the window system may hand over a frame or two later: frames
+            // are drawn in full until it holds a marker from one frame to the next again.
+            inWindow = false;
+            deciding = true;
+            misses = 0;
+        }
+
+        shownWidth = frame.Width;
+        shownHeight = frame.Height;
         if (deciding)
         {
             // Until it is known where the last frame is kept, frames go straight to the window: the first one so the
@@ -209,16 +222,13 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     /// </summary>
     private void Decide()
     {
-        bool kept = Keeping switch
-        {
-            FrameKeeping.Window => true,
-            FrameKeeping.Texture => false,
-            _ => marker != 0 && ReadPixel() == marker,
-        };
+        bool kept = Keeping == FrameKeeping.Probe && marker != 0 && ReadPixel() == marker;
         if (!kept && Keeping == FrameKeeping.Probe && ++misses < MaxMisses) return;
         deciding = false;
         inWindow = kept;
         // The marker pixel is drawn over by the next full frame: last was cleared.
+        if (decidedOnce) return;
+        decidedOnce = true;
         Services.Log.Info(inWindow
             ? "The window keeps its last frame: only what changes is drawn"
             : "The last frame is kept in a render texture and copied to the window each frame");
@@ -226,8 +236,6 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
 
     private void PresentInWindow(RenderFrame frame)
     {
-        // A new size is a new, blank back buffer.
-        if (frame.Width != last.Width || frame.Height != last.Height) last.Clear();
         damage.Compare(last, frame);
         Counts = (Counts.Frames + 1, Counts.Unchanged + (damage.Rectangles.Count == 0 ? 1 : 0));
         if (damage.Rectangles.Count > 0) Redraw(frame, intoTarget: false);
