@@ -92,6 +92,54 @@ public sealed class FramePresenterTests
         }
     }
 
+    // A new size brings a new back buffer, handed over a frame or two late: the frames after a resize must still fill it.
+    [SkippableFact]
+    public void After_a_resize_the_whole_window_is_drawn_again()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(300, 400, "FramePresenter resize");
+        var player = new FramePresenter();
+        try
+        {
+            var frame = new RenderFrame();
+            void Show(int width, int height, float blockX)
+            {
+                var list = new DrawList();
+                list.Add(Solid(0, 0, width, height, new Color(1, 0, 0)));
+                list.Add(Solid(blockX, 10, blockX + 20, 30, new Color(0, 0, 1)));
+                frame.Begin(width, height, new Letterbox(0, 0, width, height), Color.Black);
+                frame.AddDrawList(list);
+                frame.End();
+                Raylib.BeginDrawing();
+                player.Present(frame);
+                Raylib.EndDrawing();
+            }
+
+            for (int i = 0; i < 5; i++) Show(300, 400, 10 + i);
+            Raylib.SetWindowSize(400, 300);
+            for (int i = 0; i < 8; i++) Show(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 10 + i);
+
+            var image = player.Capture() ?? Raylib.LoadImageFromScreen();
+            try
+            {
+                Assert.Equal((400, 300), (image.Width, image.Height));
+                Assert.Equal(new Vector3(255, 0, 0), Rgb(image, 390, 10));
+                Assert.Equal(new Vector3(255, 0, 0), Rgb(image, 200, 150));
+                Assert.Equal(new Vector3(0, 0, 255), Rgb(image, 27, 280));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            player.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
     private static readonly RenderFrame ReusedFrame = new();
 
     private static Image Frame(FramePresenter player, DrawList list, Letterbox viewport)
