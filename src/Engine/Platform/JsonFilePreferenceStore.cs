@@ -95,10 +95,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         if (!IsDirty || !background.IsCompleted) return;
         var snapshot = new Dictionary<string, object>(Values, StringComparer.Ordinal);
         base.Save();
-        background = Task.Run(() =>
-        {
-            if (!Write(snapshot)) backgroundFailed = true;
-        });
+        background = WriteInBackground(snapshot);
     }
 
     /// <summary>Blocks until a background save has finished.</summary>
@@ -107,6 +104,13 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         background.Wait();
         TakeBackgroundResult();
     }
+
+    // A method of its own: a lambda's captured locals would otherwise be allocated on every call, even the frames
+    // that return early with nothing to save.
+    private Task WriteInBackground(Dictionary<string, object> snapshot) => Task.Run(() =>
+    {
+        if (!Write(snapshot)) backgroundFailed = true;
+    });
 
     private void TakeBackgroundResult()
     {

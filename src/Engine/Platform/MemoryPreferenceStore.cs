@@ -52,9 +52,11 @@ public class MemoryPreferenceStore : IPreferenceStore
         IsDirty = false;
     }
 
-    private void Put(string key, object value)
+    // Compared before boxing: setting the value a key already holds, as a game may do every frame, allocates nothing.
+    private void Put<T>(string key, T value)
+        where T : notnull, IEquatable<T>
     {
-        if (Values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        if (Values.TryGetValue(key, out var old) && old is T same && same.Equals(value)) return;
         Values[key] = value;
         IsDirty = true;
     }

@@ -22,7 +22,7 @@ public sealed class FrameDamage
     private readonly List<PixelRect> rectangles = new(MaxRectangles + 1);
 
     /// <summary>The damaged rectangles of the last <see cref="Compare"/>, in window pixels; empty when nothing changed.</summary>
-    public IReadOnlyList<PixelRect> Rectangles => rectangles;
+    public PixelRectList Rectangles => new(rectangles);
 
     /// <summary>Pixels in the damaged rectangles.</summary>
     public long Area

@@ -32,4 +32,29 @@ public sealed class PreferenceAutosaveTests : IDisposable
         store.WaitForPendingSave();
         Assert.False(File.Exists(store.BackupPath), "no change, no save");
     }
+
+    [Fact]
+    public void A_frame_with_nothing_to_save_allocates_nothing_even_when_the_game_sets_the_values_it_already_has()
+    {
+        var store = new JsonFilePreferenceStore(folder.File("preferences.json"), new LogRecorder().Log);
+        var autosave = new PreferenceAutosave(store);
+        store.SetInt("coins", 7);
+        store.SetFloat("volume", 0.5f);
+        store.SetString("name", "Mia");
+        autosave.Tick(0);
+        autosave.Tick(2);
+        store.WaitForPendingSave();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            store.SetInt("coins", 7);
+            store.SetFloat("volume", 0.5f);
+            store.SetString("name", "Mia");
+            autosave.Tick(3 + frame / 60.0);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(store.IsDirty);
+    }
 }

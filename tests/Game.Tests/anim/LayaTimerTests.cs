@@ -190,6 +190,38 @@ public sealed class LayaTimerTests : AnimTest
         Assert.Empty(Errors);
     }
 
+    // A tween group replays so: the last step's callback clears the owner and schedules the steps again.
+    [Fact]
+    public void A_callback_that_clears_its_owner_and_schedules_again_keeps_the_new_calls_and_reuses_their_records()
+    {
+        Host.FrameSeconds = 1.0 / 60;
+        var got = new List<(int Pass, object? Param)>(256);
+        Action<object?>? step = null;
+        step = p =>
+        {
+            got.Add((pass, p));
+            if (!ReferenceEquals(p, "last")) return;
+            Timer.clearAll(owner);
+            Timer.once(16, owner, step!, "first");
+            Timer.once(32, owner, step!, "last");
+        };
+        Timer.once(16, owner, step, "first");
+        Timer.once(32, owner, step, "last");
+        Passes(4);
+
+        // A real allocation shows in every window; the JIT warming up may cost one once.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 10 && allocated != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Passes(10);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Enumerable.Range(1, pass).Select(static n => (n, (object?)(n % 2 == 1 ? "first" : "last"))), got);
+    }
+
     [Fact]
     public void A_missing_owner_is_logged_and_ignored()
     {

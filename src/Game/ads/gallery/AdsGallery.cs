@@ -1,7 +1,6 @@
 using System.Numerics;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
@@ -43,7 +42,8 @@ public sealed class AdsGallery : Component
     protected override void Awake()
     {
         GameScene.Current ??= Node.Scene;
-        Text.DefaultFont = static () => FontLibrary.FamilyFor(LanguageManager.inst.languageType.ToString());
+        // The language's font, looked up again only when the language changes: every label asks for it every frame.
+        LanguageFont.Install();
         SoundManager.inst.Init(false);
         UIManager.inst.Init();
 

@@ -18,6 +18,7 @@ public sealed class AnimationGallery : Component
 
     private bool groupBack;
     private int dot;
+    private Action? playGroup;
 
     public NatTweenBase? Once { get; set; }
 
@@ -72,7 +73,9 @@ public sealed class AnimationGallery : Component
         if (Group is not null)
         {
             // A full row is worth a look; an emptied one only until the next run fills it again.
-            Group.onTweensEnd = _ => timer.once(groupBack ? 700 : 250, this, PlayGroup);
+            // One delegate for every replay: a method group would make a new one each time.
+            playGroup = PlayGroup;
+            Group.onTweensEnd = _ => timer.once(groupBack ? 700 : 250, this, playGroup);
             PlayGroup();
         }
 

@@ -26,7 +26,7 @@ public sealed class BounceEff : Component
 
     public void Play()
     {
-        scaler ??= NatTweenBase.TweenOf<NatTweenScale>(Node);
+        Prepare();
         curTimes = 0;
         Bounce();
     }
@@ -37,17 +37,28 @@ public sealed class BounceEff : Component
         Transform.LocalScale = origin;
     }
 
+    // Made ready before the first bounce, so that a bounce in a steady frame (the menu's idle bounce) allocates nothing.
+    protected override void Start() => Prepare();
+
+    private void Prepare()
+    {
+        scaler ??= NatTweenBase.TweenOf<NatTweenScale>(Node);
+        toMaxAction ??= ToMax;
+        toOriginAction ??= ToOrigin;
+        doneAction ??= Done;
+    }
+
     private void Bounce()
     {
         var s = scaler!;
         s.playType = NatTweenBase.PlayType.Onece;
         s.isRever = false;
-        s.Scale(origin, min, toMinSec, toMaxAction ??= ToMax, delay);
+        s.Scale(origin, min, toMinSec, toMaxAction, delay);
     }
 
-    private void ToMax(NatTweenBase _) => scaler!.Scale(max, toMaxSec, toOriginAction ??= ToOrigin, delay);
+    private void ToMax(NatTweenBase _) => scaler!.Scale(max, toMaxSec, toOriginAction, delay);
 
-    private void ToOrigin(NatTweenBase _) => scaler!.Scale(origin, toOriginSec, doneAction ??= Done, delay);
+    private void ToOrigin(NatTweenBase _) => scaler!.Scale(origin, toOriginSec, doneAction, delay);
 
     private void Done(NatTweenBase _)
     {

@@ -23,6 +23,10 @@ public sealed partial class TweenGroupCtrl : Component
     private Action<object?>? callNextAction;
     private Action? doEndAction;
 
+    // The scheduled starts, one per position and direction, made once: a group replayed on a timer allocates nothing.
+    [NonSerialized]
+    private TempKV?[]? steps;
+
     public void play(object? data, bool isPlayBack = false)
     {
         top?.SetActive(true);
@@ -54,12 +58,12 @@ public sealed partial class TweenGroupCtrl : Component
             }
             else if (twSpace < 0)
             {
-                timer?.once((int)(sum * 1000f), this, callNextAction ??= callNext, new TempKV(j - 1, isPlayBack));
+                timer?.once((int)(sum * 1000f), this, callNextAction ??= callNext, Step(j - 1, isPlayBack));
                 sum += tw.duration + tw.delay;
             }
             else
             {
-                timer?.once(twSpace * j, this, callNextAction ??= callNext, new TempKV(j - 1, isPlayBack));
+                timer?.once(twSpace * j, this, callNextAction ??= callNext, Step(j - 1, isPlayBack));
             }
         }
     }
@@ -101,6 +105,13 @@ public sealed partial class TweenGroupCtrl : Component
     {
         onTweensEnd?.Invoke(data);
         top?.SetActive(false);
+    }
+
+    private TempKV Step(int index, bool isPlayBack)
+    {
+        int slots = 2 * tws.Count;
+        if (steps is null || steps.Length != slots) steps = new TempKV?[slots];
+        return steps[2 * index + (isPlayBack ? 1 : 0)] ??= new TempKV(index, isPlayBack);
     }
 
     private int ListIndex(int j, bool isPlayBack) => isPlayBack ? tws.Count - 1 - j : j;

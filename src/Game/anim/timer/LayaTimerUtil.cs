@@ -28,6 +28,14 @@ public sealed partial class LayaTimerUtil : Component
     private readonly List<TempTO> delto = [];
     private readonly List<Action<object?>> del2 = [];
 
+    // Records and lists of the parameter table whose entries are gone, reused by the next once: a group that clears
+    // and schedules its steps again at every replay allocates nothing.
+    private readonly Stack<TempTO> spareRecords = new();
+    private readonly Stack<List<TempTO>> spareLists = new();
+
+    // Counts the clears, so a pass can tell that a callback cleared the owner (and its lists went to the spares).
+    private int clears;
+
     // The fraction of a millisecond the last frames counted beyond their whole milliseconds.
     private float carriedMs;
 
@@ -37,11 +45,14 @@ public sealed partial class LayaTimerUtil : Component
     {
         if (!OnceCall2.TryGetValue(action, out var list))
         {
-            list = [];
+            list = spareLists.TryPop(out var spare) ? spare : [];
             OnceCall2[action] = list;
         }
 
-        list.Add(new TempTO { time = milSec, objs = param });
+        var record = spareRecords.TryPop(out var spareRecord) ? spareRecord : new TempTO();
+        record.time = milSec;
+        record.objs = param;
+        list.Add(record);
     }
 
     public void loop(int milSec, Action action)
@@ -66,7 +77,9 @@ public sealed partial class LayaTimerUtil : Component
         FrameOnceCall.Clear();
         FrameLoopCall.Clear();
         FrameLoopCallStatic.Clear();
+        foreach (var list in OnceCall2.Values) Spare(list);
         OnceCall2.Clear();
+        clears++;
     }
 
     /// <summary>Entries pending in every table, for diagnostics.</summary>
@@ -172,27 +185,57 @@ public sealed partial class LayaTimerUtil : Component
             var action = keys2[i];
             if (!OnceCall2.TryGetValue(action, out var list)) continue;
             delto.Clear();
+            bool cleared = false;
             for (int j = 0; j < list.Count; j++)
             {
                 var record = list[j];
                 record.time -= ms;
                 if (record.time > 0) continue;
+                int before = clears;
                 action(record.objs);
+                // The call cleared the owner: this list and its records went to the spares, and may be in use again.
+                if (clears != before)
+                {
+                    cleared = true;
+                    break;
+                }
+
                 delto.Add(record);
-                // The call cleared the owner: this list is no longer the table's.
-                if (!OnceCall2.TryGetValue(action, out var current) || current != list) break;
             }
 
+            if (cleared) continue;
             for (int k = delto.Count - 1; k >= 0; k--)
             {
-                if (list.Remove(delto[k]) && list.Count == 0) del2.Add(action);
+                if (!list.Remove(delto[k])) continue;
+                delto[k].objs = null;
+                spareRecords.Push(delto[k]);
+                if (list.Count == 0) del2.Add(action);
             }
         }
 
+        delto.Clear();
         for (int i = 0; i < del2.Count; i++)
         {
             // Only when still empty: a call of this pass may have added a new record.
-            if (OnceCall2.TryGetValue(del2[i], out var list) && list.Count == 0) OnceCall2.Remove(del2[i]);
+            if (OnceCall2.TryGetValue(del2[i], out var list) && list.Count == 0)
+            {
+                OnceCall2.Remove(del2[i]);
+                spareLists.Push(list);
+            }
         }
+
+        del2.Clear();
+    }
+
+    private void Spare(List<TempTO> list)
+    {
+        foreach (var record in list)
+        {
+            record.objs = null;
+            spareRecords.Push(record);
+        }
+
+        list.Clear();
+        spareLists.Push(list);
     }
 }

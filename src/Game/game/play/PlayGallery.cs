@@ -1,7 +1,6 @@
 using System.Globalization;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
@@ -91,7 +90,8 @@ public sealed class PlayGallery : Component
     protected override void Awake()
     {
         GameScene.Current ??= Node.Scene;
-        Text.DefaultFont = static () => FontLibrary.FamilyFor(LanguageManager.inst.languageType.ToString());
+        // The language's font, looked up again only when the language changes: every label asks for it every frame.
+        LanguageFont.Install();
         PlayLauncher.ApplyGameConstants();
         SoundManager.inst.Init(false);
         ShakeManager.inst.Init();
