@@ -34,7 +34,8 @@ public sealed class FrameAllocationTests
             var figures = File.ReadAllText(stats).Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Select(static pair => pair.Split('='))
                 .ToDictionary(static kv => kv[0], static kv => double.Parse(kv[1], CultureInfo.InvariantCulture));
-            Assert.Equal(300, figures["steady_frames"]);
+            // The launch screen before the scene is one more presented frame.
+            Assert.Equal(301, figures["steady_frames"]);
             Assert.Equal(0, figures["steady_bytes"]);
         }
         finally
