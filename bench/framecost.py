@@ -13,10 +13,12 @@ alternately, five times each by default, under a private Xvfb display, and print
   * managed bytes the frame loop (main thread) allocated per steady frame;
   * the share of steady frames presented from the kept frame (nothing redrawn).
 
-Both programs report their figures through the MATHDROP_FRAME_STATS file they are given. Needs Xvfb (or --display to
-use a running X server), the .NET SDK, and only Python's standard library.
+The desktop program runs as it ships, a native executable; the empty window is a .NET program (ReadyToRun). Both
+report their figures through the MATHDROP_FRAME_STATS file they are given. Needs Xvfb (or --display to use a running X
+server), the .NET SDK with a C compiler and linker for the native publish (gcc or clang), and only Python's standard
+library.
 
-    python3 bench/framecost.py                    # publish both (Release, ReadyToRun), then measure everything
+    python3 bench/framecost.py                    # publish both as they ship, then measure everything
     python3 bench/framecost.py --runs 3 --pages widgets --sizes 1080x1920
 """
 
@@ -39,10 +41,13 @@ PEAK_MIB = 160
 
 
 def publish(rid, out):
-    """Both programs as they ship: published for the machine and precompiled (ReadyToRun)."""
-    for project, folder in (("src/Game.Desktop", "desktop"), ("bench/EmptyWindow", "empty")):
-        subprocess.run(["dotnet", "publish", project, "-c", "Release", "-r", rid, "--self-contained", "false",
-                        "-p:PublishReadyToRun=true", "-o", os.path.join(out, folder), "-v", "q", "-nologo"],
+    """Both programs as they ship: the desktop program published for the machine as native code (its project makes a
+    Release publish for a runtime identifier native), the empty window as a precompiled (ReadyToRun) .NET program."""
+    builds = (("src/Game.Desktop", "desktop", []),
+              ("bench/EmptyWindow", "empty", ["--self-contained", "false", "-p:PublishReadyToRun=true"]))
+    for project, folder, extra in builds:
+        subprocess.run(["dotnet", "publish", project, "-c", "Release", "-r", rid, *extra,
+                        "-o", os.path.join(out, folder), "-v", "q", "-nologo"],
                        cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
 
 
@@ -98,7 +103,7 @@ def main():
 
     if not args.no_build:
         publish(args.rid, args.out)
-    ours = ["dotnet", os.path.join(args.out, "desktop", "MathDrop.dll")]
+    ours = [os.path.join(args.out, "desktop", "MathDrop.exe" if args.rid.startswith("win") else "MathDrop")]
     empty = ["dotnet", os.path.join(args.out, "empty", "EmptyWindow.dll")]
     server, display = (None, args.display) if args.display else start_xvfb()
     data = tempfile.mkdtemp(prefix="mathdrop-bench-")

@@ -2,9 +2,15 @@ using System.Diagnostics;
 
 namespace MathDrop.EndToEnd;
 
-/// <summary>Runs the real desktop program (built beside the tests) in a window on the current display.</summary>
+/// <summary>
+/// Runs the real desktop program in a window on the current display: the one built beside the tests, or the
+/// executable that the environment variable MATHDROP_E2E_PROGRAM names (a published native build, for example).
+/// </summary>
 internal static class DesktopProgram
 {
+    /// <summary>The published executable to run instead of the build beside the tests, or null.</summary>
+    public static string? Published => Environment.GetEnvironmentVariable("MATHDROP_E2E_PROGRAM") is { Length: > 0 } path ? Path.GetFullPath(path) : null;
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the program with <paramref name="arguments"/>; returns its exit code and what it wrote to standard error.</summary>
@@ -33,14 +39,14 @@ internal static class DesktopProgram
     /// <summary>Starts the program; the caller reads its output and waits for it.</summary>
     public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(Published ?? "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MathDrop.dll"));
+        if (Published is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MathDrop.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         // Keep the run's preferences out of the user's own data folder.
         // The folder must exist: for a missing one the system reports no data folder and the program falls back to one beside itself.

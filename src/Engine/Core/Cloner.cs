@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace MathDrop.Engine.Core;
@@ -51,9 +52,28 @@ internal static class Cloner
     {
         foreach (var field in FieldsOf(source.GetType()))
         {
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
+            object? value = field.GetValue(source);
+            field.SetValue(target, IsList(value) ? CopyList(field, (IList)value!, field.GetValue(target), map) : CopyValue(value, map));
         }
     }
+
+    /// <summary>
+    /// The items of <paramref name="source"/>, copied into the list the new component made for itself: a list of any
+    /// element type can then be copied without making one by reflection, which a natively compiled program cannot do.
+    /// </summary>
+    private static IList CopyList(FieldInfo field, IList source, object? fresh, Dictionary<EngineObject, EngineObject> map)
+    {
+        if (fresh is not IList into || fresh.GetType() != source.GetType() || ReferenceEquals(fresh, source))
+        {
+            throw new NotSupportedException($"{field.DeclaringType?.Name}.{field.Name}: a list is copied only into the new list its component makes when constructed; initialise the field");
+        }
+
+        into.Clear();
+        foreach (var item in source) into.Add(CopyValue(item, map));
+        return into;
+    }
+
+    private static bool IsList(object? value) => value is IList && value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
     {
@@ -64,15 +84,13 @@ internal static class Cloner
             case EngineObject engineObject:
                 return map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
             case Array array when array.GetType().GetElementType() is { } elementType && NeedsCopy(elementType):
-                var newArray = Array.CreateInstance(elementType, array.Length);
+                var newArray = (Array)array.Clone();
                 for (int i = 0; i < array.Length; i++) newArray.SetValue(CopyValue(array.GetValue(i), map), i);
                 return newArray;
             case Array array:
                 return array.Clone();
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) newList.Add(CopyValue(item, map));
-                return newList;
+            case not null when IsList(value):
+                throw new NotSupportedException($"a list inside a list or an array ({value.GetType().Name}) cannot be copied");
             default:
                 return value;
         }
@@ -81,10 +99,17 @@ internal static class Cloner
     private static bool NeedsCopy(Type elementType) => !elementType.IsValueType || elementType == typeof(object);
 
     /// <summary>Instance fields from the component's type up to (not including) <see cref="Component"/>, minus delegates and non-serialized ones.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    {
+        if (FieldCache.TryGetValue(type, out var cached)) return cached;
+        return FieldCache[type] = CollectFields(type);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type from the component's own up to Component derives from Component, which keeps the fields of its subtypes.")]
+    private static FieldInfo[] CollectFields([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
+        for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -95,5 +120,5 @@ internal static class Cloner
         }
 
         return fields.ToArray();
-    });
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 
@@ -20,9 +21,18 @@ namespace MathDrop.Engine.Core;
 /// <see cref="OnApplicationPause"/> and <see cref="OnApplicationFocus"/> run on every awoken component when the
 /// window is minimised or restored, or loses or gains focus. An exception thrown by a hook is logged with its stack
 /// trace and the frame goes on.
+/// Every component type keeps the members that layouts, copies and the loop reach by reflection, also in a trimmed
+/// or natively compiled program.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component : EngineObject
 {
+    /// <summary>What layouts (constructor, public fields, properties and Add methods), <see cref="Node.Instantiate"/> (all fields) and the frame loop (its overridden hooks) look up on a component type.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicProperties
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
     private List<Routine>? routines;
     internal bool awoken;

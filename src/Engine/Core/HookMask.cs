@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace MathDrop.Engine.Core;
@@ -17,9 +18,13 @@ internal static class HookMasks
 {
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
-    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+    public static HookMask Of([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var mask)) return mask;
+        return Cache[type] = Compute(type);
+    }
 
-    private static HookMask Compute(Type type)
+    private static HookMask Compute([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         var mask = HookMask.None;
         if (Overrides(type, "FixedUpdate")) mask |= HookMask.FixedUpdate;
@@ -28,7 +33,7 @@ internal static class HookMasks
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace MathDrop.Engine.Core;
 
 /// <summary>
@@ -212,7 +214,7 @@ public sealed class Node : EngineObject
     }
 
     /// <summary>Adds a new component of <paramref name="type"/>, which must have a public parameterless constructor.</summary>
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(RectTransform))
         {
@@ -230,7 +232,9 @@ public sealed class Node : EngineObject
     /// <summary>
     /// Copies <paramref name="template"/> and its subtree (nodes, components and their field values) under
     /// <paramref name="parent"/>. Fields that refer to nodes or components inside the template point at their copies;
-    /// other references are shared; delegates and fields marked non-serialized are not copied.
+    /// other references are shared; delegates and fields marked non-serialized are not copied. Arrays are
+    /// copied; a list field is copied into the list the new component makes itself, so it must be initialised where it
+    /// is declared (a list inside a list is not copied).
     /// </summary>
     public static Node Instantiate(Node template, Node? parent = null) => Cloner.Clone(template, parent);
 

@@ -53,12 +53,19 @@ internal static class DisplayProbe
         }
     }
 
-    private static bool TryHandshake(AddressFamily family, System.Net.EndPoint endPoint)
+    /// <summary>Whether an X server at the local socket <paramref name="endPoint"/> answers a connection request; returns once the server has closed the connection again (or after the wait).</summary>
+    internal static bool TryHandshake(AddressFamily family, System.Net.EndPoint endPoint)
     {
         try
         {
+            // A local socket connects at once or not at all, so it is connected in place, not handed to the runtime's
+            // socket event thread: the probe is over when it returns.
             using var socket = new Socket(family, SocketType.Stream, ProtocolType.Unspecified);
-            return Handshake(socket, () => socket.ConnectAsync(endPoint));
+            return Handshake(socket, () =>
+            {
+                socket.Connect(endPoint);
+                return Task.CompletedTask;
+            });
         }
         catch (SocketException)
         {
@@ -81,7 +88,25 @@ internal static class DisplayProbe
         byte[] request = [(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0];
         socket.Send(request);
         socket.ReceiveTimeout = (int)Wait.TotalMilliseconds;
-        var answer = new byte[1];
-        return socket.Receive(answer) == 1;
+        var answer = new byte[4096];
+        if (socket.Receive(answer, 0, 1, SocketFlags.None) != 1) return false;
+
+        // Leave only once the server has let this connection go. The windowing library connects right after; a natively
+        // compiled program gets there within microseconds, and the server then refused that connection now and then
+        // while it was still answering this one (the library takes the refusal down with the process).
+        try
+        {
+            socket.Shutdown(SocketShutdown.Send);
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (waited.Elapsed < Wait && socket.Receive(answer) > 0)
+            {
+            }
+        }
+        catch (SocketException)
+        {
+            // It answered; how it hangs up does not matter.
+        }
+
+        return true;
     }
 }

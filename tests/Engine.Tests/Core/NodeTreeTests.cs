@@ -42,6 +42,7 @@ public sealed class NodeTreeTests : IDisposable
         holder.Outside = outside;
         holder.Many = [label, outside];
         holder.Numbers = [1, 2];
+        holder.Counts.AddRange([5, 6]);
         holder.Callback = () => { };
 
         var copy = Node.Instantiate(template, host.Scene.Root);
@@ -54,10 +55,23 @@ public sealed class NodeTreeTests : IDisposable
         Assert.Equal([copy.Find("label")!, outside], copied.Many);
         Assert.NotSame(holder.Numbers, copied.Numbers);
         Assert.Equal([1, 2], copied.Numbers);
+        Assert.NotSame(holder.Counts, copied.Counts);
+        Assert.Equal([5, 6], copied.Counts);
+        Assert.NotSame(holder.Many, copied.Many);
         Assert.Null(copied.Callback);
         Assert.Equal(new Vector2(3, 4), copy.Find("label")!.Transform.AnchoredPosition);
         Assert.True(copied.Awoken);
         Assert.False(holder.Awoken);
+    }
+
+    [Fact]
+    public void Instantiate_refuses_a_list_its_component_does_not_make_itself()
+    {
+        var template = new Node("card");
+        template.AddComponent<LateList>().Items = [1];
+
+        var error = Assert.Throws<NotSupportedException>(() => Node.Instantiate(template));
+        Assert.Contains("LateList.Items", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -103,9 +117,15 @@ public sealed class NodeTreeTests : IDisposable
         public Node? Outside;
         public List<Node> Many = [];
         public int[] Numbers = [];
+        public List<int> Counts = [];
         public Action? Callback;
         public bool Awoken;
 
         protected internal override void Awake() => Awoken = true;
+    }
+
+    private sealed class LateList : Component
+    {
+        public List<int>? Items;
     }
 }

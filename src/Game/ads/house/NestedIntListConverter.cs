@@ -40,7 +40,16 @@ internal sealed class NestedIntListConverter : JsonConverter<List<int>>
 
     public override void Write(Utf8JsonWriter writer, List<int> value, JsonSerializerOptions options)
     {
-        string inner = JsonSerializer.Serialize(new Dictionary<string, List<int>> { ["listInt"] = value });
-        writer.WriteStringValue(inner);
+        using var buffer = new MemoryStream();
+        using (var inner = new Utf8JsonWriter(buffer))
+        {
+            inner.WriteStartObject();
+            inner.WriteStartArray("listInt");
+            foreach (int item in value) inner.WriteNumberValue(item);
+            inner.WriteEndArray();
+            inner.WriteEndObject();
+        }
+
+        writer.WriteStringValue(buffer.ToArray());
     }
 }

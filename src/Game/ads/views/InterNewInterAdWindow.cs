@@ -24,7 +24,7 @@ public sealed class InterNewInterAdWindow : Window
     public NatButton? btnClose;
     public bool random = true;
     public int pos;
-    public List<InterpolateNew>? ads;
+    public List<InterpolateNew>? ads = [];
     public InterpolateNew? data;
     public int prevInd = -1;
 

@@ -19,7 +19,7 @@ public abstract class InterpolateNewView : Component
     public NatButton? btnInstall;
     public bool random = true;
     public int pos;
-    public List<InterpolateNew>? ads;
+    public List<InterpolateNew>? ads = [];
     public InterpolateNew? data;
     public int prevInd = -1;
 

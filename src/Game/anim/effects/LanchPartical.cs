@@ -22,7 +22,7 @@ public sealed partial class LanchPartical : Component
     public Vector2 startScale = new(0.8f, 1.2f);
     public Vector2 radius = new(30, 30);
     public float lifeTime = 2f;
-    public List<Node?>? effs;
+    public List<Node?>? effs = [];
     public int effCount = 30;
     public float lanchTime;
     public float g = 9.8f;

@@ -24,7 +24,7 @@ public sealed class QvUIFlashComponent : Component
     public bool isFlash;
     public Color defaultRed = new(0.8f, 0f, 0f, 1f);
     public Color oldColor = Color.White;
-    public List<Color>? colors;
+    public List<Color>? colors = [];
     public int curIndex;
     public float curSecond;
 

@@ -18,7 +18,7 @@ public abstract class TweenGroupBase : Component
     public int twTime;
     public int twSpace;
     public NatTweenBase.EaseType twType;
-    public List<Node?>? tws;
+    public List<Node?>? tws = [];
 
     // Not copied with the component: a copy of a group must not cancel the original's end, nor the other way round.
     [NonSerialized]

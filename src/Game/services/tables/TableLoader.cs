@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -12,10 +13,11 @@ public static class TableLoader
 {
     public const string Folder = "table/";
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     /// <summary>Reads a table's text the way <see cref="Load"/> does and drops the result: compiles the reader ahead of the first real load. Any thread.</summary>
-    internal static void WarmUp<THolder>(string text) => _ = JsonSerializer.Deserialize<THolder>(text, Options);
+    internal static void WarmUp<THolder>(string text)
+    {
+        if (Reader<THolder>() is { } reader) _ = JsonSerializer.Deserialize(text, reader);
+    }
 
     /// <summary>
     /// The table's holder; an empty one when the resource is missing or empty (not an error), or when its text is not
@@ -29,10 +31,17 @@ public static class TableLoader
         string? text = EngineServices.Resources.TryLoadText(path);
         if (string.IsNullOrEmpty(text)) return new THolder();
 
+        var reader = Reader<THolder>();
+        if (reader is null)
+        {
+            EngineServices.Log.Error($"数据错误: {path}: no reader for {typeof(THolder).Name}");
+            return new THolder();
+        }
+
         THolder? holder;
         try
         {
-            holder = JsonSerializer.Deserialize<THolder>(text, Options);
+            holder = JsonSerializer.Deserialize(text, reader);
         }
         catch (JsonException e)
         {
@@ -44,4 +53,7 @@ public static class TableLoader
         holder.list = holder.list is null ? [] : holder.list.FindAll(static r => r is not null);
         return holder;
     }
+
+    /// <summary>The generated reader of <typeparamref name="THolder"/>, or null for a holder the context does not list.</summary>
+    internal static JsonTypeInfo<THolder>? Reader<THolder>() => TableJsonContext.Default.GetTypeInfo(typeof(THolder)) as JsonTypeInfo<THolder>;
 }
