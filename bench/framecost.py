@@ -23,7 +23,9 @@ library.
 """
 
 import argparse
+import hashlib
 import os
+import shutil
 import statistics
 import subprocess
 import sys
@@ -46,6 +48,8 @@ def publish(rid, out):
     builds = (("src/Game.Desktop", "desktop", []),
               ("bench/EmptyWindow", "empty", ["--self-contained", "false", "-p:PublishReadyToRun=true"]))
     for project, folder, extra in builds:
+        # A fresh folder: files left by an earlier publish (of another checkout, say) would otherwise be kept.
+        shutil.rmtree(os.path.join(out, folder), ignore_errors=True)
         subprocess.run(["dotnet", "publish", project, "-c", "Release", "-r", rid, *extra,
                         "-o", os.path.join(out, folder), "-v", "q", "-nologo"],
                        cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
@@ -96,7 +100,9 @@ def main():
     parser.add_argument("--pages", default=",".join(PAGES))
     parser.add_argument("--sizes", default="540x960,1080x1920")
     parser.add_argument("--rid", default="linux-x64", help="runtime identifier to publish for")
-    parser.add_argument("--out", default=os.path.join(tempfile.gettempdir(), "mathdrop-framecost"))
+    # One folder per checkout, so runs from two checkouts on one machine do not mix their programs.
+    checkout = hashlib.sha1(ROOT.encode()).hexdigest()[:8]
+    parser.add_argument("--out", default=os.path.join(tempfile.gettempdir(), f"mathdrop-framecost-{checkout}"))
     parser.add_argument("--no-build", action="store_true", help="use the programs already published in --out")
     parser.add_argument("--display", help="use this X display instead of a private Xvfb")
     args = parser.parse_args()
