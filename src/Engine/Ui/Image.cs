@@ -158,6 +158,24 @@ public class Image : Graphic, ILayoutElement
         return c with { A = c.A * alpha };
     }
 
+    // At most five cuts a column: an insertion sort, since a span sort makes a comparison delegate each call in
+    // natively compiled code.
+    private static void SortSmall(Span<float> values)
+    {
+        for (int i = 1; i < values.Length; i++)
+        {
+            float v = values[i];
+            int j = i - 1;
+            while (j >= 0 && values[j] > v)
+            {
+                values[j + 1] = values[j];
+                j--;
+            }
+
+            values[j + 1] = v;
+        }
+    }
+
     private Rect Fit(Rect r, Sprite? s)
     {
         if (!PreserveAspect || s is null || s.Size.X <= 0 || s.Size.Y <= 0 || Type == ImageType.Sliced) return r;
@@ -299,7 +317,7 @@ public class Image : Graphic, ILayoutElement
             n = AddCut(cuts, n, dx, StartAngle, half);
             n = AddCut(cuts, n, dx, end, half);
             cuts[n++] = half;
-            cuts[..n].Sort();
+            SortSmall(cuts[..n]);
             float runStart = float.NaN;
             for (int k = 0; k + 1 < n; k++)
             {
