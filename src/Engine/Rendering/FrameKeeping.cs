@@ -3,7 +3,7 @@ namespace MathDrop.Engine.Rendering;
 /// <summary>Where <see cref="FramePresenter"/> keeps the last frame so that it redraws only what changes.</summary>
 public enum FrameKeeping
 {
-    /// <summary>Looks at the back buffer after the first swap: the window if it kept the frame, else a render texture.</summary>
+    /// <summary>Reads back a marker pixel after each early swap: the window if its back buffer keeps the frame, else a render texture.</summary>
     Probe,
 
     /// <summary>A render texture of the window's size, copied to the window every frame.</summary>

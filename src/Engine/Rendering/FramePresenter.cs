@@ -12,8 +12,8 @@ namespace MathDrop.Engine.Rendering;
 /// it to the window and keeps it; see <see cref="Keeping"/>), that buffer is the kept copy and a frame equal to the
 /// last draws nothing. Elsewhere the kept copy is a render texture of the window's size, copied to the window every
 /// frame; a frame damaged all over is then drawn straight into the window, and the kept copy catches up in full at
-/// the next frame that is not. The very first frame is drawn straight into the window; the second finds out which
-/// kind of copy to keep. Textures are uploaded on first draw with bilinear filtering and premultiplied alpha; opaque
+/// the next frame that is not. The first frames (and those after a resize) are drawn in full straight into the window
+/// until it is known which kind of copy to keep. Textures are uploaded on first draw with bilinear filtering and premultiplied alpha; opaque
 /// commands are drawn with blending off. GPU copies of released textures are freed at the start of the next
 /// <see cref="Present"/>. A steady frame allocates nothing. Call between raylib's begin and end of drawing, on the
 /// thread that owns the window.
@@ -51,13 +51,14 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
     public bool KeepCpuPixels { get; set; }
 
     /// <summary>
-    /// Where the last frame is kept. <see cref="FrameKeeping.Probe"/> (the default) reads a few pixels of the back buffer
-    /// before the second frame: if they still show the first frame, the window keeps its frame; otherwise a render
-    /// texture does. Set before the first <see cref="Present"/>.
+    /// Where the last frame is kept. <see cref="FrameKeeping.Probe"/> (the default) leaves a marker pixel of a different
+    /// colour in each of the first frames and reads it back before drawing the next: once it survives a swap, the window
+    /// keeps its frame; if it has not within a few frames, a render texture does. Set before the first
+    /// <see cref="Present"/>.
     /// </summary>
     public FrameKeeping Keeping { get; set; } = FrameKeeping.Probe;
 
-    /// <summary>Whether the window's own back buffer is the kept copy (known from the second frame on).</summary>
+    /// <summary>Whether the window's own back buffer is the kept copy (false until that is known).</summary>
     public bool KeptInWindow => inWindow;
 
     /// <summary>Textures currently held on the GPU by this presenter.</summary>
@@ -92,7 +93,6 @@ public sealed class FramePresenter : ITextureBackend, IDisposable
             if (Counts.Frames > 0) Decide();
             if (deciding)
             {
-                damage.Compare(last, frame);
                 damage.All(frame);
                 Counts = (Counts.Frames + 1, Counts.Unchanged);
                 Redraw(frame, intoTarget: false);

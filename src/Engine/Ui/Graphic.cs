@@ -78,9 +78,12 @@ public abstract class Graphic : Component
     public virtual bool Raycast(Vector2 worldPoint) => Transform.ContainsWorldPoint(worldPoint);
 
     /// <summary>The colour to draw with: <see cref="Color"/> times <see cref="StateTint"/>, its alpha times <paramref name="alpha"/>.</summary>
-    protected Color DrawColor(float alpha)
+    protected Color DrawColor(float alpha) => DrawColor(color, alpha);
+
+    /// <summary><paramref name="baseColor"/> drawn as this graphic draws its own colour: times <see cref="StateTint"/>, its alpha times <paramref name="alpha"/>.</summary>
+    protected Color DrawColor(Color baseColor, float alpha)
     {
-        var c = color * stateTint;
+        var c = baseColor * stateTint;
         return c with { A = c.A * alpha };
     }
 }

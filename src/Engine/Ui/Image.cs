@@ -100,7 +100,7 @@ public class Image : Graphic, ILayoutElement
                 AddFilled(list, m, Fit(r, s), s, color);
                 break;
             default:
-                if (s is null) UiQuads.AddRect(list, m, Fit(r, s), null, Vector2.Zero, Vector2.One, color, LowerDrawColor(alpha));
+                if (s is null) UiQuads.AddRect(list, m, Fit(r, s), null, Vector2.Zero, Vector2.One, color, GradientColor is { } lower ? DrawColor(lower, alpha) : null);
                 else AddPart(list, m, Fit(r, s), s, Vector2.Zero, Vector2.One, color);
                 break;
         }
@@ -149,13 +149,6 @@ public class Image : Graphic, ILayoutElement
         }
 
         UiQuads.AddRect(list, m, new Rect(x0, y0, x1 - x0, y1 - y0), tex, new Vector2(u0, v0), new Vector2(u1, v1), color);
-    }
-
-    private Color? LowerDrawColor(float alpha)
-    {
-        if (GradientColor is not { } lower) return null;
-        var c = lower * StateTint;
-        return c with { A = c.A * alpha };
     }
 
     // At most five cuts a column: an insertion sort, since a span sort makes a comparison delegate each call in
