@@ -66,7 +66,8 @@ public sealed class DesktopHost : GameHost
     /// <summary>
     /// Whether each frame advances the clock by exactly one frame at the target rate, whatever the wall clock did, with
     /// frames drawn as fast as the machine can (no frame-rate cap). Game time then follows the frame count alone, so an
-    /// automated run plays the same on a slow or busy machine as on a fast one, and in less than real time. Off unless
+    /// automated run plays the same on a slow or busy machine as on a fast one, and in less than real time; a frame
+    /// waits for the HTTP requests on their way, so a server's answer arrives at the same frame too. Off unless
     /// the environment variable <c>MATHDROP_FIXED_STEP</c> is "1"; set it before <see cref="Run"/>.
     /// </summary>
     public bool FixedStep { get; set; } = Environment.GetEnvironmentVariable(FixedStepVariable) == "1";
@@ -130,6 +131,8 @@ public sealed class DesktopHost : GameHost
         {
             HandleWindowEvents();
             screen.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A fixed-step frame waits for the server answers on their way, which a frame on the wall clock would have met.
+            if (FixedStep && Services.Http is HttpService http) http.WaitIdle(HttpService.RequestTimeout);
             Frame(FixedStep ? 1.0 / screen.TargetFrameRate : Raylib.GetFrameTime());
             AudioSystem.Backend.Update();
             autosave.Tick(Time.UnscaledTime);
