@@ -1,4 +1,4 @@
-using MathDrop.Engine.Audio;
+using MathDrop.Engine.Rendering;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Prefs;
 using EngineServices = MathDrop.Engine.Platform.Services;

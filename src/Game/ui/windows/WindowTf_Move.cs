@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using MathDrop.Engine.Loop;
+using MathDrop.Engine.Core;
 using MathDrop.Game.Anim;
 using MathDrop.Game.App;
 

@@ -1,6 +1,4 @@
-using MathDrop.Engine.Platform;
-
-namespace MathDrop.Engine.Assets;
+namespace MathDrop.Engine.Platform;
 
 /// <summary>
 /// Packaged content by path under one root folder ("table/Language" finds "table/Language.json"). Text and bytes

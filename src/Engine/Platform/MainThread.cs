@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace MathDrop.Engine.Loop;
+namespace MathDrop.Engine.Platform;
 
 /// <summary>
 /// Work handed to the main thread from anywhere: posted actions run in order when the host drains the queue,

@@ -1,6 +1,7 @@
 using System.Collections;
+using MathDrop.Engine.Loop;
 
-namespace MathDrop.Engine.Loop;
+namespace MathDrop.Engine.Core;
 
 /// <summary>
 /// A running routine: an iterator that yields null (wait a frame), an <see cref="IWait"/> (seconds, a condition,

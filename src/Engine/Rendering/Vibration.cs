@@ -1,7 +1,6 @@
-using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Loop;
 
-namespace MathDrop.Engine.Audio;
+namespace MathDrop.Engine.Rendering;
 
 /// <summary>
 /// The device's short vibration. A desktop has no motor, so the desktop host shakes the drawn game view instead:

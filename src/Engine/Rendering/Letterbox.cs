@@ -1,6 +1,6 @@
 using MathDrop.Engine.Platform;
 
-namespace MathDrop.Engine.Hosting;
+namespace MathDrop.Engine.Rendering;
 
 /// <summary>The largest 9:16 (or 16:9) rectangle centred in a window, where the content is drawn.</summary>
 /// <param name="X">Left edge in window pixels.</param>
