@@ -29,7 +29,7 @@ public static class NamespaceGraph
             foreach (var used in UsedBy(type))
             {
                 var to = used.Assembly == assembly ? NamespaceOf(used) : null;
-                if (to is not null && to != from) { uses.TryAdd(to, ""); uses[to] += $"\n      {type.FullName} uses {used.FullName}"; }
+                if (to is not null && to != from) uses.TryAdd(to, $"{type.FullName} uses {used.FullName}");
             }
         }
 

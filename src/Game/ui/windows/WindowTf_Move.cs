@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Game.Anim;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Ui.Windows;
 

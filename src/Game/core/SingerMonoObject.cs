@@ -2,7 +2,7 @@ using MathDrop.Engine.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 using MathDrop.Engine.Platform;
 
-namespace MathDrop.Game.App;
+namespace MathDrop.Game.Core;
 
 /// <summary>
 /// A lazily created component manager. The component sits alone on a node named after its type under the game

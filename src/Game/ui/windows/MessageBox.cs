@@ -5,10 +5,9 @@ using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
-namespace MathDrop.Game.Ui.Messages;
+namespace MathDrop.Game.Ui.Windows;
 
 /// <summary>
 /// A box with a title, a text and two buttons. A button runs its callback and closes the box, which plays its out

@@ -1,9 +1,9 @@
 using System.Collections;
 using MathDrop.Engine.Core;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 
-namespace MathDrop.Game.Tests.App;
+namespace MathDrop.Game.Tests.Core;
 
 public sealed class SingletonTests : HostedTest
 {

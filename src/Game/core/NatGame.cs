@@ -1,7 +1,7 @@
 using MathDrop.Engine.Core;
 using MathDrop.Game.Services.Utils;
 
-namespace MathDrop.Game.Game;
+namespace MathDrop.Game.Core;
 
 /// <summary>
 /// A game's status (not started, playing, paused, over) with score and money counters. Subclasses fill the Do

@@ -4,7 +4,7 @@ using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Services.Assets;
 
-namespace MathDrop.Game.Ui.Messages;
+namespace MathDrop.Game.Ui.Windows;
 
 /// <summary>One line of text in a dark pill that leaves by itself when its countdown reaches zero, back to the pool.</summary>
 public sealed class MessageTip : Component

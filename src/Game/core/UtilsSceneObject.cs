@@ -1,8 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
-using MathDrop.Game.App;
 
-namespace MathDrop.Game.Services.Utils;
+namespace MathDrop.Game.Core;
 
 /// <summary>Scene-object helpers that ignore an absent object.</summary>
 public static class UtilsSceneObject

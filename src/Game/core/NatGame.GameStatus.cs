@@ -1,4 +1,4 @@
-namespace MathDrop.Game.Game;
+namespace MathDrop.Game.Core;
 
 public partial class NatGame
 {

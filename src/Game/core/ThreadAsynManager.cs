@@ -1,4 +1,4 @@
-namespace MathDrop.Game.App;
+namespace MathDrop.Game.Core;
 
 /// <summary>
 /// A component that lives as long as the application and hosts waiting routines (web requests, window

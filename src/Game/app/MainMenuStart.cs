@@ -1,7 +1,7 @@
 using MathDrop.Engine.Hosting;
-using MathDrop.Game.App;
+using MathDrop.Game.Screens;
 
-namespace MathDrop.Game.Screens;
+namespace MathDrop.Game.App;
 
 /// <summary>The way into the menus for the gallery pages and the menu tests: the game's own start-up on a host.</summary>
 public static class MainMenuStart

@@ -2,11 +2,12 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
+using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 
-namespace MathDrop.Game.Services.Audio;
+namespace MathDrop.Game.Services.Gallery;
 
 /// <summary>
 /// The sound-and-language page of the desktop gallery (<c>--gallery services</c>, layout gallery/services): a button

@@ -1,6 +1,6 @@
 using EngineServices = MathDrop.Engine.Platform.Services;
 
-namespace MathDrop.Game.App;
+namespace MathDrop.Game.Core;
 
 /// <summary>Keeps the display awake while a game screen shows, and puts the saved time-out back afterwards.</summary>
 public static class UtilsApplication

@@ -1,9 +1,8 @@
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Tests.Ui.Windows;
-using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui.Windows;
 
-namespace MathDrop.Game.Tests.Ui.Messages;
+namespace MathDrop.Game.Tests.Ui.Windows;
 
 public sealed class MessageTests : WindowTest
 {

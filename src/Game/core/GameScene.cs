@@ -1,6 +1,6 @@
 using MathDrop.Engine.Core;
 
-namespace MathDrop.Game.App;
+namespace MathDrop.Game.Core;
 
 /// <summary>
 /// The scene the game runs in. Component singletons are placed under its root, so they take part in the frame

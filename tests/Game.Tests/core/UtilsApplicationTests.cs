@@ -1,6 +1,6 @@
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 
-namespace MathDrop.Game.Tests.App;
+namespace MathDrop.Game.Tests.Core;
 
 public sealed class UtilsApplicationTests : HostedTest
 {

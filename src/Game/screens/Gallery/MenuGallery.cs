@@ -1,6 +1,7 @@
 using MathDrop.Engine.Ui;
+using MathDrop.Game.App;
 
-namespace MathDrop.Game.Screens;
+namespace MathDrop.Game.Screens.Gallery;
 
 /// <summary>
 /// Development pages for the screens that the menu does not open by itself: the parental gate (opened by the guarded

@@ -1,8 +1,8 @@
 using MathDrop.Engine.Loop;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui.Windows;
 
-namespace MathDrop.Game.App;
+namespace MathDrop.Game.Screens;
 
 /// <summary>The question whether to leave the game, in the display language; yes ends the run through the normal closing path.</summary>
 public static class ExitLogic

@@ -1,6 +1,6 @@
-using MathDrop.Game.App;
+using MathDrop.Game.Game;
 
-namespace MathDrop.Game.Game;
+namespace MathDrop.Game.App;
 
 /// <summary>An alternative entry that loads the rule table and the saved user values at start.</summary>
 public class GameSolveMash : ProjectEntry

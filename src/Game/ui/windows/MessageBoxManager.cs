@@ -1,8 +1,8 @@
 using MathDrop.Engine.Core;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Assets;
 
-namespace MathDrop.Game.Ui.Messages;
+namespace MathDrop.Game.Ui.Windows;
 
 /// <summary>
 /// Message boxes (a text and two buttons) and tips (one line that leaves by itself), above every window in the

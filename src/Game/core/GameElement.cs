@@ -1,6 +1,6 @@
 using MathDrop.Engine.Core;
 
-namespace MathDrop.Game.Game;
+namespace MathDrop.Game.Core;
 
 /// <summary>
 /// A component that takes part in a game: each frame and fixed step it runs its playing body while its bound game

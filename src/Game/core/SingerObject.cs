@@ -1,4 +1,4 @@
-namespace MathDrop.Game.App;
+namespace MathDrop.Game.Core;
 
 /// <summary>A lazily created process-wide instance of a plain manager; it lives for the rest of the run.</summary>
 public abstract class SingerObject<T>
