@@ -18,7 +18,7 @@ namespace MathDrop.Game.Game;
 /// seconds down, then moves on (or, in endless mode, ends the round). Questions come from <see cref="AskMgr"/>, shared
 /// with the other player's field.
 /// </summary>
-public sealed class AskUI : Component
+public sealed class AskUI : Component, IAnswerField
 {
     private const int DefaultTimeModeTime = 120;
 
@@ -62,6 +62,10 @@ public sealed class AskUI : Component
 
     /// <summary>The question on show.</summary>
     internal SolveMashData? CurrentQuestion => current;
+
+    /// <inheritdoc />
+    public NatClickComponent? AnswerButton(int index) =>
+        isStop || index < 0 || index >= anses.Count ? null : anses[index].btn;
 
     /// <summary>Prepares a round: the operation, the mode and the operand range, with a new question list.</summary>
     public void SetData(Window? _win, OperationType _operation, ModeType _modeType, int n1, int n2)
