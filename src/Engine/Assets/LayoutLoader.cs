@@ -24,7 +24,8 @@ namespace MathDrop.Engine.Assets;
 /// name in the styles file, and <c>Style="name"</c> gives an element a style (see <see cref="LayoutStyles"/>).
 /// <c>&lt;Include Layout="play/field" Name="game" isDouble="true"/&gt;</c> in a node reads another layout there; the
 /// include's attributes override those of the included top node or of its components, and its child elements
-/// <c>&lt;Set Path="A/B" …/&gt;</c> those of a node below it. An include cycle is an error. A child element
+/// <c>&lt;Set Path="A/B" …/&gt;</c> those of a node below it; a layout's top may be an include (that layout, changed).
+/// An include cycle is an error. A child element
 /// <c>&lt;Entry .../&gt;</c> of a component calls its method AddEntry with the attributes as arguments by parameter name.
 /// Member and method names match exactly (case counts). Nodes nest at most <see cref="MaxDepth"/> deep.
 /// A bad file logs an error naming the file (the included one or the styles where the fault is) and line and gives null.

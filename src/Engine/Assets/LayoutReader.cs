@@ -39,7 +39,8 @@ internal sealed class LayoutReader(Resources? resources)
     {
         var top = Load(stream, file);
         including.Add(Normal(path));
-        var root = ReadNode(top, null, 1, new LayoutScope(file, top.Attribute("Name")?.Value ?? ""), null);
+        var scope = new LayoutScope(file, top.Attribute("Name")?.Value ?? "");
+        var root = top.Name.LocalName == "Include" ? ReadInclude(top, null, 1, scope) : ReadNode(top, null, 1, scope, null);
         foreach (var (at, apply) in deferred)
         {
             At = at;
@@ -81,7 +82,7 @@ internal sealed class LayoutReader(Resources? resources)
         {
             var at = LayoutSource.Of(n, file);
             if (n is not XElement e) throw at.Fault("unexpected text in <Layout>");
-            if (e.Name.LocalName != "Node") throw at.Fault($"<Layout> holds one <Node>, not <{e.Name}>");
+            if (e.Name.LocalName is not ("Node" or "Include")) throw at.Fault($"<Layout> holds one <Node> (or one <Include>), not <{e.Name}>");
             if (top is not null) throw at.Fault("<Layout> holds exactly one top <Node>");
             top = e;
         }
@@ -180,7 +181,7 @@ internal sealed class LayoutReader(Resources? resources)
         }
     }
 
-    private void ReadInclude(XElement e, Node parent, int depth, LayoutScope outer)
+    private Node ReadInclude(XElement e, Node? parent, int depth, LayoutScope outer)
     {
         var at = LayoutSource.Of(e, outer.File);
         At = at;
@@ -210,7 +211,9 @@ internal sealed class LayoutReader(Resources? resources)
         including.Add(path);
         try
         {
-            ReadNode(top, parent, depth, new LayoutScope(file, top.Attribute("Name")?.Value ?? ""), overrides);
+            var node = ReadNode(top, parent, depth, new LayoutScope(file, top.Attribute("Name")?.Value ?? ""), overrides);
+            outer.Top ??= node;
+            return node;
         }
         finally
         {
