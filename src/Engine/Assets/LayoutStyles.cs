@@ -23,7 +23,8 @@ namespace MathDrop.Engine.Assets;
 /// <c>Style="name"</c> takes the style of that name made for its element name: a style without children gives the
 /// element its attributes (the element's own win); a style with children stands for them, its attributes being the
 /// defaults of the parameters "{Name}" the children use (a child with <c>If="Name"</c> is kept only when the
-/// parameter is given). The file is read once per resource folder.
+/// parameter is given; <c>&lt;Component Type="{Click}"/&gt;</c> is the component a parameter names). The file is read
+/// once per resource folder.
 /// </summary>
 public sealed partial class LayoutStyles
 {
@@ -128,11 +129,21 @@ public sealed partial class LayoutStyles
             if (!args.ContainsKey(condition.Value)) return null;
         }
 
-        var copy = new XElement(source.Name);
+        // <Component Type="{Click}"/> is the component its parameter names.
+        bool named = source.Name.LocalName == "Component" && source.Attribute("Type") is not null;
+        var name = source.Name;
+        if (named)
+        {
+            string type = Substitute(source.Attribute("Type")!.Value, given, used, at);
+            if (!XmlConvert.IsStartNCNameChar(type.FirstOrDefault(' ')) || !type.All(XmlConvert.IsNCNameChar)) throw at.Fault($"\"{type}\" is not a component type");
+            name = XName.Get(type);
+        }
+
+        var copy = new XElement(name);
         copy.AddAnnotation(at);
         foreach (var a in source.Attributes())
         {
-            if (a.Name.LocalName == "If") continue;
+            if (a.Name.LocalName == "If" || (named && a.Name.LocalName == "Type")) continue;
             copy.SetAttributeValue(a.Name, Substitute(a.Value, given, used, at));
         }
 
