@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Xml;
 using System.Xml.Linq;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Assets;
 

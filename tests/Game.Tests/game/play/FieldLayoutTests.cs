@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Platform;
 
 namespace MathDrop.Game.Tests.Game.Play;
 
