@@ -1,3 +1,5 @@
+using MathDrop.Game.Game;
+
 namespace MathDrop.Game.Progress;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using MathDrop.Game.Game;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Progress;
 using Microsoft.Data.Sqlite;

@@ -52,6 +52,8 @@ public sealed class AskUI : Component
     [NonSerialized]
     private readonly Action?[] presses = new Action?[3];
     [NonSerialized]
+    private readonly RoundTape tape = new();
+    [NonSerialized]
     private SolveMashData? current;
     [NonSerialized]
     private bool initialised;
@@ -62,6 +64,9 @@ public sealed class AskUI : Component
 
     /// <summary>The question on show.</summary>
     internal SolveMashData? CurrentQuestion => current;
+
+    /// <summary>The answers of the round being played.</summary>
+    public RoundTape Tape => tape;
 
     /// <summary>Prepares a round: the operation, the mode and the operand range, with a new question list.</summary>
     public void SetData(Window? _win, OperationType _operation, ModeType _modeType, int n1, int n2)
@@ -81,6 +86,7 @@ public sealed class AskUI : Component
     {
         useTime = 0;
         rightCount = 0;
+        tape.Start();
         _replay();
     }
 
@@ -90,6 +96,7 @@ public sealed class AskUI : Component
         Init();
         ShowByMode();
         AskMgr.inst.Reset(modeType, operation, min, max, NumberType.Int);
+        tape.Resume();
         _replay();
     }
 
@@ -157,6 +164,8 @@ public sealed class AskUI : Component
     {
         if (initialised) return;
         initialised = true;
+        tape.Clock = () => useTime;
+        tape.End = () => endedBy;
         if (anses.Count == 0) Node.GetComponentsInChildren(anses, true);
         if (cd is not null)
         {
@@ -218,6 +227,7 @@ public sealed class AskUI : Component
             return;
         }
 
+        tape.Add(q, i, i == q.rightIndex);
         rightAsk?.OpenLight();
         if (i == q.rightIndex)
         {

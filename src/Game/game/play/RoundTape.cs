@@ -1,6 +1,5 @@
-using MathDrop.Game.Game;
 
-namespace MathDrop.Game.Progress;
+namespace MathDrop.Game.Game;
 
 /// <summary>
 /// The answers of the round a field is playing, in order, each with the seconds it took on the round's own clock (so
@@ -18,6 +17,12 @@ public sealed class RoundTape
 
     /// <summary>The round's clock: seconds played so far. Unset, every answer takes no time.</summary>
     public Func<float>? Clock { get; set; }
+
+    /// <summary>What ended the round, as the field knows it. Unset, the round is taken as ended by its clock.</summary>
+    public Func<RoundEnd>? End { get; set; }
+
+    /// <summary>What ended the round.</summary>
+    public RoundEnd EndedBy => End?.Invoke() ?? RoundEnd.Clock;
 
     /// <summary>The answers so far.</summary>
     public IReadOnlyList<FactAnswer> Answers => answers;

@@ -1,4 +1,4 @@
-namespace MathDrop.Game.Progress;
+namespace MathDrop.Game.Game;
 
 /// <summary>One answered question of a round: the question as it was asked, its right answer, what was pressed, and how long it took.</summary>
 public readonly record struct FactAnswer(string Fact, int RightAnswer, int Given, bool Right, float Seconds)
