@@ -1,6 +1,6 @@
 using System.Globalization;
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Prefs;
 using EngineServices = MathDrop.Engine.Platform.Services;
 

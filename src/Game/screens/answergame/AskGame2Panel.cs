@@ -1,5 +1,5 @@
 using MathDrop.Engine.Assets;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Assets;
