@@ -51,6 +51,7 @@ public sealed class ProgressFlowTests : PlayScreenTest
     {
         var play = Play(PlayGame.Quiz, ModeType.Timer, accuracy: 0.6f, delay: 0.4f);
         RunUntil(() => play.Finished);
+        Run(1);
         Assert.True(StickerShown("facts"));
         var stickers = OverPanel.inst.popIn!.Node.Find("resultprogress/facts")!.GetComponent<NatClickComponent>();
         Click(stickers);
