@@ -1,5 +1,6 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
+using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
@@ -24,7 +25,20 @@ public static class Program
         GameWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot);
         LanguageAutomation.Install();
         AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
-        var options = DesktopOptions.Parse(args, AutomationHooks.Languages);
+        var options = GameOptions.Parse(args, AutomationHooks.Languages);
+        // Asked for anywhere on the line, help and the version are given even beside a bad argument.
+        if (options.Help || args.Contains("--help"))
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        if (options.Version || args.Contains("--version"))
+        {
+            Console.WriteLine($"MathDrop {ProductVersion.Current}");
+            return 0;
+        }
+
         RegisterGalleryPages();
         if (options.Gallery is { } page)
         {
@@ -39,7 +53,7 @@ public static class Program
                 MenuGallery.Host = h;
                 GalleryPages.Open(page, h);
                 if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
-            });
+            }, Console.Error);
         }
 
         if (options.Play is not null && options.Error is null) return Play(options);
@@ -53,7 +67,7 @@ public static class Program
             }
 
             GameStart.Open(h, options, DebugBuild);
-        });
+        }, Console.Error);
     }
 
 #if DEBUG
@@ -73,9 +87,9 @@ public static class Program
     }
 
     /// <summary>A round on the game's screens, opened through the range dialog; headless, the run ends on the result screen.</summary>
-    private static int Play(DesktopOptions options)
+    private static int Play(GameOptions options)
     {
-        var request = PlayScreens.RequestFrom(options);
+        var request = options.ToPlayRequest();
         StreamWriter? reportFile = null;
         try
         {
@@ -96,8 +110,8 @@ public static class Program
             // The whole game starts as usual, so home from the round's result leads to the main menu.
             GameStart.Open(h, options, DebugBuild);
             play = PlayScreens.Start(h, request, report, null);
-            if (options.Headless && options.Script is null && options.Frames == 0) play.QuitWhenFinished(h);
-        });
+            if (options.Headless && options.Host.Script is null && options.Host.Frames == 0) play.QuitWhenFinished(h);
+        }, Console.Error);
         play?.Quit();
         return exit;
     }

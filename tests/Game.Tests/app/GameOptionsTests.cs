@@ -1,8 +1,9 @@
 using MathDrop.Engine.Hosting;
+using MathDrop.Game.App;
 
-namespace MathDrop.Engine.Tests.Hosting;
+namespace MathDrop.Game.Tests.App;
 
-public sealed class DesktopOptionsTests
+public sealed class GameOptionsTests
 {
     private static readonly string[] Languages = ["CN", "EN", "JPN"];
 
@@ -25,6 +26,8 @@ public sealed class DesktopOptionsTests
         { "--test-build --fps-overlay", "TestBuild=True FpsOverlay=True" },
         { "--headless --play drill", "Headless=True Play=drill" },
         { "--headless --size 1080x2339 --frames 1", "Size=1080x2339" },
+        { "--play quiz --frames 5 --mode Double --seed 3", "Play=quiz Frames=5 Mode=Double Seed=3" },
+        { "--help --version", "Help=True Version=True" },
     };
 
     public static TheoryData<string, string> Refused => new()
@@ -40,8 +43,8 @@ public sealed class DesktopOptionsTests
         { "--fps 2", "--fps needs frames a second from 3 to 1000" },
         { "--fps 5000", "--fps needs frames a second from 3 to 1000" },
         { "--seed x", "--seed needs a whole number, not \"x\"" },
-        { "--lang Klingon", "--lang: unknown language \"Klingon\"; known: CN, EN, JPN" },
-        { "--lang", "--lang needs a language code" },
+        { "--lang Klingon", "--lang needs one of CN, EN, JPN, not \"Klingon\"" },
+        { "--lang", "--lang needs one of CN, EN, JPN." },
         { "--script", "--script needs a file" },
         { "--play chess", "--play needs drill or quiz" },
         { "--play drill --players 3", "--players needs 1 or 2" },
@@ -64,27 +67,29 @@ public sealed class DesktopOptionsTests
         { "--headless --frames 3 --screenshot a.png", "--screenshot needs the window" },
         { "--headless", "--headless needs an end" },
         { "--gallery --bogus", "Unknown argument \"--bogus\"" },
+        { "--frames 3 drill", "Unexpected argument \"drill\"" },
+        { "--play drill --play quiz", "--play is given twice" },
     };
 
     [Theory]
     [MemberData(nameof(Accepted))]
     public void Valid_arguments_become_typed_settings(string args, string expected)
     {
-        var o = DesktopOptions.Parse(Split(args), Languages);
+        var o = GameOptions.Parse(Split(args), Languages);
 
         Assert.Null(o.Error);
         var shown = new Dictionary<string, string>
         {
-            ["Frames"] = $"{o.Frames}",
-            ["Shot"] = $"{o.Screenshot}",
-            ["Size"] = $"{o.Width}x{o.Height}",
+            ["Frames"] = $"{o.Host.Frames}",
+            ["Shot"] = $"{o.Host.Screenshot}",
+            ["Size"] = $"{o.Host.Width}x{o.Host.Height}",
             ["Gallery"] = o.Gallery is null ? "null" : $"\"{o.Gallery}\"",
-            ["Headless"] = $"{o.Headless}",
-            ["Script"] = $"{o.Script}",
-            ["Fps"] = $"{o.Fps}",
-            ["Seed"] = $"{o.Seed}",
+            ["Headless"] = $"{o.Host.Headless}",
+            ["Script"] = $"{o.Host.Script}",
+            ["Fps"] = $"{o.Host.Fps}",
+            ["Seed"] = $"{o.Host.Seed}",
             ["Lang"] = $"{o.Language}",
-            ["DataDir"] = $"{o.DataDir}",
+            ["DataDir"] = $"{o.Host.DataDir}",
             ["Play"] = $"{o.Play}",
             ["Players"] = $"{o.Players}",
             ["Mode"] = $"{o.Mode}",
@@ -99,6 +104,8 @@ public sealed class DesktopOptionsTests
             ["Studio"] = $"{o.Studio}",
             ["TestBuild"] = $"{o.TestBuild}",
             ["FpsOverlay"] = $"{o.FpsOverlay}",
+            ["Help"] = $"{o.Help}",
+            ["Version"] = $"{o.Version}",
         };
         foreach (string pair in expected.Split(' '))
         {
@@ -111,9 +118,20 @@ public sealed class DesktopOptionsTests
     [MemberData(nameof(Refused))]
     public void Bad_arguments_give_one_clear_error(string args, string error)
     {
-        var o = DesktopOptions.Parse(Split(args), Languages);
+        var o = GameOptions.Parse(Split(args), Languages);
         Assert.NotNull(o.Error);
         Assert.Contains(error, o.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Usage_lists_every_argument_of_both_tables_on_a_line_of_its_own()
+    {
+        string[] lines = GameOptions.Usage.Split('\n')[1..];
+        var names = HostOptions.Table.Select(static o => o.Name).Concat(GameOptions.Table().Select(static o => o.Name)).ToList();
+
+        Assert.Equal(names.Count, lines.Length);
+        Assert.All(names.Zip(lines), p => Assert.StartsWith("  " + p.First + " ", p.Second, StringComparison.Ordinal));
+        Assert.Contains("  --gallery [PAGE] ", GameOptions.Usage, StringComparison.Ordinal);
     }
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);

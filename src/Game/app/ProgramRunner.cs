@@ -1,6 +1,9 @@
+using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Platform;
+using EngineServices = MathDrop.Engine.Platform.Services;
 
-namespace MathDrop.Engine.Hosting.Automation;
+namespace MathDrop.Game.App;
 
 /// <summary>
 /// The desktop program's run: checks the options, prepares the data folder and the script, starts the window or the
@@ -11,21 +14,21 @@ namespace MathDrop.Engine.Hosting.Automation;
 /// </summary>
 public static class ProgramRunner
 {
-    /// <summary>Runs the program with <paramref name="options"/>; returns the process exit code.</summary>
-    public static int Run(DesktopOptions options, Action<GameHost> boot, TextWriter? errors = null)
+    /// <summary>Runs the program with <paramref name="options"/>, its complaints going to <paramref name="errors"/> (the program's standard error); returns the process exit code.</summary>
+    public static int Run(GameOptions options, Action<GameHost> boot, TextWriter errors)
     {
-        errors ??= Console.Error;
         if (options.Error is not null)
         {
             errors.WriteLine(options.Error);
-            errors.WriteLine(DesktopOptions.Usage);
+            errors.WriteLine(GameOptions.Usage);
             return 2;
         }
 
-        if (options.DataDir is { } dataDir && !TryUseDataFolder(dataDir, errors)) return 2;
+        var hostOptions = options.Host;
+        if (hostOptions.DataDir is { } dataDir && !TryUseDataFolder(dataDir, errors)) return 2;
 
         Script? script = null;
-        if (options.Script is { } scriptFile)
+        if (hostOptions.Script is { } scriptFile)
         {
             if (!File.Exists(scriptFile))
             {
@@ -49,20 +52,20 @@ public static class ProgramRunner
             }
         }
 
-        return options.Headless ? RunHeadless(options, script, boot, errors) : RunWindow(options, script, boot, errors);
+        return hostOptions.Headless ? RunHeadless(options, script, boot, errors) : RunWindow(options, script, boot, errors);
     }
 
-    private static int RunHeadless(DesktopOptions options, Script? script, Action<GameHost> boot, TextWriter errors)
+    private static int RunHeadless(GameOptions options, Script? script, Action<GameHost> boot, TextWriter errors)
     {
         var log = new Log(errors);
-        IPreferenceStore? preferences = options.DataDir is null ? null : new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
+        IPreferenceStore? preferences = options.Host.DataDir is null ? null : new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
         // Real HTTP as in the window: a headless run talks to the studio server like the game does.
         var http = new HttpService(log);
-        using var host = new HeadlessHost(1.0 / options.Fps, options.Seed ?? 1, http, preferences, log: log);
+        using var host = new HeadlessHost(1.0 / options.Host.Fps, options.Host.Seed ?? 1, http, preferences, log: log);
         // With a data folder of its own a headless run keeps its files (the error log) there, as the window does.
-        if (options.DataDir is not null) Services.Files = new FolderDataFiles(PreferencePaths.DataFolder);
-        host.Screen.TargetFrameRate = options.Fps;
-        if (options.Width is int w && options.Height is int h)
+        if (options.Host.DataDir is not null) EngineServices.Files = new FolderDataFiles(PreferencePaths.DataFolder);
+        host.Screen.TargetFrameRate = options.Host.Fps;
+        if (options.Host.Width is int w && options.Host.Height is int h)
         {
             host.Screen.Width = w;
             host.Screen.Height = h;
@@ -77,7 +80,7 @@ public static class ProgramRunner
             frame++;
             driver?.AfterFrame();
             if (driver is { Finished: true } || host.QuitRequested) break;
-            if (options.Frames > 0 && frame >= options.Frames)
+            if (options.Host.Frames > 0 && frame >= options.Host.Frames)
             {
                 driver?.Abort($"the run ended after {frame} frames (--frames)");
                 break;
@@ -88,17 +91,17 @@ public static class ProgramRunner
         return Outcome(driver, errors);
     }
 
-    private static int RunWindow(DesktopOptions options, Script? script, Action<GameHost> boot, TextWriter errors)
+    private static int RunWindow(GameOptions options, Script? script, Action<GameHost> boot, TextWriter errors)
     {
-        using var host = new DesktopHost(options);
-        if (options.Seed is int seed) Services.Random = new RandomSource(seed);
+        using var host = new DesktopHost(options.Host);
+        if (options.Host.Seed is int seed) EngineServices.Random = new RandomSource(seed);
         ScriptDriver? driver = null;
         if (script is not null)
         {
             // The script is the only pointer and keyboard while it runs, so a stray real mouse cannot change its result.
             var input = new ScriptedInput();
-            Services.Input = input;
-            driver = new ScriptDriver(script, host.Scene, input, Services.Screen, path => host.SaveScreenshot(path) ? null : "the picture could not be written", Services.Log);
+            EngineServices.Input = input;
+            driver = new ScriptDriver(script, host.Scene, input, EngineServices.Screen, path => host.SaveScreenshot(path) ? null : "the picture could not be written", EngineServices.Log);
             host.FrameDrawn += () =>
             {
                 driver.AfterFrame();
@@ -109,17 +112,17 @@ public static class ProgramRunner
         host.Run(h => Start(h, options, boot));
         // No window could be opened: the host has said why; a script that never ran is not a result.
         if (host.ExitCode != 0) return host.ExitCode;
-        driver?.Abort(options.Frames > 0 && !host.QuitRequested ? $"the run ended after {options.Frames} frames (--frames)" : "the window closed");
+        driver?.Abort(options.Host.Frames > 0 && !host.QuitRequested ? $"the run ended after {options.Host.Frames} frames (--frames)" : "the window closed");
         return Outcome(driver, errors);
     }
 
-    private static void Start(GameHost host, DesktopOptions options, Action<GameHost> boot)
+    private static void Start(GameHost host, GameOptions options, Action<GameHost> boot)
     {
-        if (options.FpsGiven && !options.Headless) Services.Screen.TargetFrameRate = options.Fps;
+        if (options.Host.FpsGiven && !options.Headless) EngineServices.Screen.TargetFrameRate = options.Host.Fps;
         if (options.Language is { } code)
         {
-            if (AutomationHooks.SwitchLanguage is not { } switchLanguage) Services.Log.Warning($"--lang {code}: this program has no language switch");
-            else if (!switchLanguage(code)) Services.Log.Warning($"--lang {code}: the game does not know this language");
+            if (AutomationHooks.SwitchLanguage is not { } switchLanguage) EngineServices.Log.Warning($"--lang {code}: this program has no language switch");
+            else if (!switchLanguage(code)) EngineServices.Log.Warning($"--lang {code}: the game does not know this language");
         }
 
         try
@@ -128,7 +131,7 @@ public static class ProgramRunner
         }
         catch (Exception e)
         {
-            Services.Log.Exception(e);
+            EngineServices.Log.Exception(e);
         }
     }
 
