@@ -3,15 +3,11 @@ using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.Ads;
-using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.App;
 using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
-using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
-using MathDrop.Game.Ui.Windows.Gallery;
 
 namespace MathDrop.Desktop;
 
@@ -39,22 +35,7 @@ public static class Program
             return 0;
         }
 
-        RegisterGalleryPages();
-        if (options.Gallery is { } page)
-        {
-            if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
-            {
-                Console.Error.WriteLine($"No gallery page \"{page}\"; pages: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "\"\"" : n))}");
-                return 2;
-            }
-
-            return ProgramRunner.Run(options, h =>
-            {
-                MenuGallery.Host = h;
-                GalleryPages.Open(page, h);
-                if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
-            }, Console.Error);
-        }
+        if (options.Gallery is not null && options.Error is null) return GalleryPlugin.Run(options, Console.Error);
 
         if (options.Play is not null && options.Error is null) return Play(options);
         return ProgramRunner.Run(options, h =>
@@ -75,16 +56,6 @@ public static class Program
 #else
     private const bool DebugBuild = false;
 #endif
-
-    private static void RegisterGalleryPages()
-    {
-        AnimationGallery.RegisterPage();
-        ServicesGallery.Register();
-        PlayGallery.Register();
-        WindowsGallery.Register();
-        AdsGallery.Register();
-        MenuGallery.Register();
-    }
 
     /// <summary>A round on the game's screens, opened through the range dialog; headless, the run ends on the result screen.</summary>
     private static int Play(GameOptions options)

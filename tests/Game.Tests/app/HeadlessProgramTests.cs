@@ -3,9 +3,9 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
-using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Gallery;
 using MathDrop.TestSupport;
 
 namespace MathDrop.Game.Tests.App;

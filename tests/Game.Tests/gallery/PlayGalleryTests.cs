@@ -2,8 +2,10 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Gallery.Play;
+using MathDrop.Game.Tests.Game.Play;
 
-namespace MathDrop.Game.Tests.Game.Play;
+namespace MathDrop.Game.Tests.Gallery;
 
 public sealed class PlayGalleryTests : PlayTest
 {
@@ -12,7 +14,7 @@ public sealed class PlayGalleryTests : PlayTest
     {
         UiSystem.Attach(Host);
         PlayGallery.Register();
-        var page = LayoutLoader.Get("gallery/" + PlayGallery.PageName)!.Instantiate(GalleryPages.CreateCanvas(Host.Scene, "Canvas"));
+        var page = LayoutLoader.Get("gallery/" + PlayGallery.PageName)!.Instantiate(UiSystem.CreateCanvas(Host.Scene, "Canvas"));
         Host.Step();
         var gallery = page.GetComponent<PlayGallery>()!;
         var drill = gallery.Drill!;

@@ -5,8 +5,9 @@ using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
+using MathDrop.Game.Services.Audio;
 
-namespace MathDrop.Game.Services.Audio;
+namespace MathDrop.Gallery.Audio;
 
 /// <summary>
 /// The sound-and-language page of the desktop gallery (<c>--gallery services</c>, layout gallery/services): a button

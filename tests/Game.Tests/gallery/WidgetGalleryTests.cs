@@ -2,10 +2,12 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Gallery;
+using MathDrop.Engine.Tests.Ui;
 
-namespace MathDrop.Engine.Tests.Ui;
+namespace MathDrop.Game.Tests.Gallery;
 
-public sealed class GalleryTests
+public sealed class WidgetGalleryTests
 {
     [Fact]
     public void The_gallery_opens_without_errors_and_a_steady_frame_allocates_nothing_and_rasterises_nothing()

@@ -1,6 +1,6 @@
-using MathDrop.Engine.Ui;
+using MathDrop.Game.Screens;
 
-namespace MathDrop.Game.Screens;
+namespace MathDrop.Gallery.Screens;
 
 /// <summary>
 /// Development pages for the screens that the menu does not open by itself: the parental gate (opened by the guarded

@@ -2,10 +2,11 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
-using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.Ui;
+using MathDrop.Gallery;
+using MathDrop.Gallery.Anim;
 
-namespace MathDrop.Game.Tests.Anim;
+namespace MathDrop.Game.Tests.Gallery;
 
 public sealed class AnimationGalleryTests : HostedTest
 {

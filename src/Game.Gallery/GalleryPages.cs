@@ -2,13 +2,14 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
+using MathDrop.Engine.Ui;
 
-namespace MathDrop.Engine.Ui;
+namespace MathDrop.Gallery;
 
 /// <summary>
-/// Development pages the desktop host opens with <c>--gallery [PAGE]</c>: each page is a builder that fills a fresh
-/// full-screen canvas (1080 × 1920 reference, with an event system). The widget page "" is built in; other areas
-/// register theirs at start-up.
+/// Development pages the desktop program opens with <c>--gallery [PAGE]</c>: each page is a builder that fills a fresh
+/// full-screen canvas (1080 × 1920 reference, with an event system). The widget page "" is built in; the other pages
+/// register themselves from <see cref="GalleryProgram"/>. None of this is part of the shipped program.
 /// </summary>
 public static class GalleryPages
 {
@@ -16,6 +17,9 @@ public static class GalleryPages
     {
         [string.Empty] = static canvas => LayoutLoader.Get("gallery/widgets")?.Instantiate(canvas),
     };
+
+    // The pages' layouts name this assembly's components, which the game's start-up does not register.
+    static GalleryPages() => LayoutTypes.Register(typeof(GalleryPages).Assembly);
 
     /// <summary>The page names, "" first.</summary>
     public static IEnumerable<string> Names => Pages.Keys.Order(StringComparer.Ordinal);
@@ -36,7 +40,7 @@ public static class GalleryPages
         }
 
         UiSystem.Attach(host);
-        var canvas = CreateCanvas(host.Scene, "Gallery Canvas");
+        var canvas = UiSystem.CreateCanvas(host.Scene, "Gallery Canvas");
         try
         {
             build(canvas);
@@ -47,16 +51,5 @@ public static class GalleryPages
         }
 
         return canvas;
-    }
-
-    /// <summary>A screen canvas (with a scaler for the 1080 × 1920 reference, matching width and height halfway) and an event system, under the scene root.</summary>
-    public static Node CreateCanvas(Scene scene, string name)
-    {
-        if (EventSystem.Current is null || EventSystem.Current.Node.Scene != scene) new Node("EventSystem", scene.Root).AddComponent<EventSystem>();
-        var node = new Node(name);
-        node.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
-        node.AddComponent<Canvas>();
-        node.SetParent(scene.Root);
-        return node;
     }
 }

@@ -1,12 +1,12 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Lists;
+using MathDrop.Game.Ui.Windows;
 
-namespace MathDrop.Game.Ui.Windows.Gallery;
+namespace MathDrop.Gallery.Windows;
 
 /// <summary>
 /// The windows page of the desktop gallery (<c>--gallery windows</c>): it starts the UI root and shows the home demo

@@ -1,6 +1,8 @@
 using MathDrop.Game.Ui.Lists;
+using MathDrop.Game.Ui;
+using MathDrop.Game.Ui.Windows;
 
-namespace MathDrop.Game.Ui.Windows.Gallery;
+namespace MathDrop.Gallery.Windows;
 
 /// <summary>The snapping pager with its page dots and arrows, and a grid sized by its number of cells.</summary>
 public sealed class GalleryPagesWindow : GalleryWindow

@@ -2,7 +2,7 @@ using System.Globalization;
 using MathDrop.Engine.Core;
 using MathDrop.Game.Ui.Adapters;
 
-namespace MathDrop.Game.Ui.Windows.Gallery;
+namespace MathDrop.Gallery.Windows;
 
 /// <summary>A scaled-down phone screen of 1080 × <see cref="screenHeight"/>: the adapters under it follow that size, not the window's.</summary>
 public sealed class FitFrame : Component

@@ -1,7 +1,7 @@
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ui.Lists;
 
-namespace MathDrop.Game.Ui.Windows.Gallery;
+namespace MathDrop.Gallery.Windows;
 
 /// <summary>A row of the demo list: one sum, as text.</summary>
 public sealed class GalleryRow : ListItem

@@ -6,8 +6,9 @@ using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
+using MathDrop.Game.Game;
 
-namespace MathDrop.Game.Game;
+namespace MathDrop.Gallery.Play;
 
 /// <summary>
 /// The play page of the desktop gallery (<c>--gallery play</c>, layout gallery/play): one drill field and one quiz

@@ -3,8 +3,9 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ui;
+using MathDrop.Game.Anim;
 
-namespace MathDrop.Game.Anim.Gallery;
+namespace MathDrop.Gallery.Anim;
 
 /// <summary>
 /// The behaviour of the animation gallery page (gallery/animation.layout.xml): it keeps the one-shot tween, the tween

@@ -5,8 +5,9 @@ using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Tests.Ui;
 using MathDrop.Game.Ui;
+using MathDrop.Gallery.Audio;
 
-namespace MathDrop.Game.Tests.Services.Audio;
+namespace MathDrop.Game.Tests.Gallery;
 
 public sealed class ServicesGalleryTests : UiTest
 {

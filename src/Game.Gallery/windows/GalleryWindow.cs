@@ -1,6 +1,8 @@
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Ui;
+using MathDrop.Game.Ui.Windows;
 
-namespace MathDrop.Game.Ui.Windows.Gallery;
+namespace MathDrop.Gallery.Windows;
 
 /// <summary>A demo window with a title and, away from home, a back button that leaves the way the window came.</summary>
 public abstract class GalleryWindow : Window

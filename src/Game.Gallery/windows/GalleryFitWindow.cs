@@ -1,4 +1,4 @@
-namespace MathDrop.Game.Ui.Windows.Gallery;
+namespace MathDrop.Gallery.Windows;
 
 /// <summary>Three phone screens side by side (1080 × 1440, 1920 and 2339), each with its adapters applied for its own size.</summary>
 public sealed class GalleryFitWindow : GalleryWindow

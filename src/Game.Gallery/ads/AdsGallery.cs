@@ -8,8 +8,9 @@ using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
 using Color = MathDrop.Engine.Core.Color;
+using MathDrop.Game.Ads;
 
-namespace MathDrop.Game.Ads;
+namespace MathDrop.Gallery.Ads;
 
 /// <summary>
 /// The ads page of the desktop gallery (<c>--gallery ads</c>): it starts the ad policy on the demo ad network, reads

@@ -4,9 +4,10 @@ using MathDrop.Engine.Ui;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Messages;
-using MathDrop.Game.Ui.Windows.Gallery;
+using MathDrop.Gallery.Windows;
+using MathDrop.Game.Tests.Ui.Windows;
 
-namespace MathDrop.Game.Tests.Ui.Windows;
+namespace MathDrop.Game.Tests.Gallery;
 
 public sealed class WindowsGalleryTests : WindowTest
 {

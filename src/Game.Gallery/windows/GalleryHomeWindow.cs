@@ -1,7 +1,9 @@
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui;
+using MathDrop.Game.Ui.Windows;
 
-namespace MathDrop.Game.Ui.Windows.Gallery;
+namespace MathDrop.Gallery.Windows;
 
 /// <summary>The first window of the windows page: one big button per thing to try.</summary>
 public sealed class GalleryHomeWindow : GalleryWindow

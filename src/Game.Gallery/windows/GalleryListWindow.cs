@@ -1,8 +1,9 @@
 using System.Globalization;
 using MathDrop.Game.Ui.Lists;
 using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui.Windows;
 
-namespace MathDrop.Game.Ui.Windows.Gallery;
+namespace MathDrop.Gallery.Windows;
 
 /// <summary>A tab strip over a recycled list of 1,000 sums per operation; a tapped row is marked and read out in a tip.</summary>
 public sealed class GalleryListWindow : GalleryWindow

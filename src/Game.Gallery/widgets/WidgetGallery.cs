@@ -1,8 +1,9 @@
 using System.Globalization;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Rendering;
+using MathDrop.Engine.Ui;
 
-namespace MathDrop.Engine.Ui;
+namespace MathDrop.Gallery.Widgets;
 
 /// <summary>
 /// The behaviour of the widget gallery page (gallery/widgets.layout.xml): it reports what each control did in the
@@ -85,7 +86,7 @@ public sealed class WidgetGallery : Component
     }
 
     /// <inheritdoc />
-    protected internal override void Start()
+    protected override void Start()
     {
         var buttons = new List<Button>();
         Node.GetComponentsInChildren(buttons, includeInactive: true);
