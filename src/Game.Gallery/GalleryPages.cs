@@ -18,8 +18,12 @@ public static class GalleryPages
         [string.Empty] = static canvas => LayoutLoader.Get("gallery/widgets")?.Instantiate(canvas),
     };
 
-    // The pages' layouts name this assembly's components, which the game's start-up does not register.
-    static GalleryPages() => LayoutTypes.Register(typeof(GalleryPages).Assembly);
+    // The pages' layouts name the game's components and this assembly's own, before any game start-up registers them.
+    static GalleryPages()
+    {
+        LayoutTypes.Register(typeof(Game.App.GameStart).Assembly);
+        LayoutTypes.Register(typeof(GalleryPages).Assembly);
+    }
 
     /// <summary>The page names, "" first.</summary>
     public static IEnumerable<string> Names => Pages.Keys.Order(StringComparer.Ordinal);

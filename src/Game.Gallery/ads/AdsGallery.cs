@@ -36,7 +36,6 @@ public sealed class AdsGallery : Component
     /// <summary>Makes the page available to the gallery.</summary>
     public static void Register()
     {
-        LayoutTypes.Register(typeof(AdsGallery).Assembly);
         GalleryPages.Register(PageName, static canvas => new Node("AdsGallery", canvas).AddComponent<AdsGallery>());
     }
 

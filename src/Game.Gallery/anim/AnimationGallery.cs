@@ -49,10 +49,9 @@ public sealed class AnimationGallery : Component
 
     public PointBar? Dots { get; set; }
 
-    /// <summary>Makes the game's components known to layouts and adds the page to the gallery.</summary>
+    /// <summary>Makes the page available to the gallery.</summary>
     public static void RegisterPage()
     {
-        LayoutTypes.Register(typeof(AnimationGallery).Assembly);
         GalleryPages.Register(PageName, static canvas => LayoutLoader.Get(LayoutPath)?.Instantiate(canvas));
     }
 

@@ -33,7 +33,6 @@ public sealed class ServicesGallery : Component
     /// <summary>Makes the page available to the gallery.</summary>
     public static void Register()
     {
-        LayoutTypes.Register(typeof(ServicesGallery).Assembly);
         GalleryPages.Register(PageName, static canvas => LayoutLoader.Get("gallery/" + PageName)?.Instantiate(canvas));
     }
 

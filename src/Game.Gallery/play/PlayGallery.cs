@@ -54,7 +54,6 @@ public sealed class PlayGallery : Component
     /// <summary>Makes the page available to the gallery.</summary>
     public static void Register()
     {
-        LayoutTypes.Register(typeof(PlayGallery).Assembly);
         GalleryPages.Register(PageName, static canvas => LayoutLoader.Get("gallery/" + PageName)?.Instantiate(canvas));
     }
 

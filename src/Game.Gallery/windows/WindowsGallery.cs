@@ -1,4 +1,3 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
@@ -20,7 +19,6 @@ public sealed class WindowsGallery : Component
     /// <summary>Makes the page available to the gallery.</summary>
     public static void Register()
     {
-        LayoutTypes.Register(typeof(WindowsGallery).Assembly);
         GalleryPages.Register(PageName, static canvas => new Node("WindowsGallery", canvas).AddComponent<WindowsGallery>());
     }
 
