@@ -18,7 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The language table's reader is compiled on a worker while the window opens.
-        GameWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot);
+        GameWarmup.Start(MathDrop.Engine.Platform.Resources.DefaultRoot);
         LanguageAutomation.Install();
         AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
         var options = GameOptions.Parse(args, AutomationHooks.Languages);

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;

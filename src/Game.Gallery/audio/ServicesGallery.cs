@@ -2,10 +2,10 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
+using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
-using MathDrop.Game.Services.Audio;
 
 namespace MathDrop.Gallery.Audio;
 

@@ -1,3 +1,4 @@
+using MathDrop.Game.App;
 using MathDrop.Game.Screens;
 
 namespace MathDrop.Gallery.Screens;

@@ -1,7 +1,6 @@
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Messages;
-using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
+using MathDrop.Game.Ui;
 
 namespace MathDrop.Gallery.Windows;
 

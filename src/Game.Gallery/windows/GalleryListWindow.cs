@@ -1,6 +1,5 @@
 using System.Globalization;
 using MathDrop.Game.Ui.Lists;
-using MathDrop.Game.Ui.Messages;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Gallery.Windows;

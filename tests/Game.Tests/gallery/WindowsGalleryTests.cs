@@ -3,7 +3,7 @@ using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
-using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui.Windows;
 using MathDrop.Gallery.Windows;
 using MathDrop.Game.Tests.Ui.Windows;
 
