@@ -2,6 +2,7 @@ using System.Numerics;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Grownups;
 using MathDrop.Game.Services.Assets;
@@ -39,10 +40,18 @@ public class GrownUpsPanel : Window
     /// <summary>The corner's lines, top to bottom. A new line is one more entry here.</summary>
     public static IReadOnlyList<GrownUpsEntry> Entries { get; } =
     [
-        GrownUpsEntry.Toggle("显示广告", static () => GrownUpSettings.AdsOn, static on => GrownUpSettings.AdsOn = on),
+        GrownUpsEntry.Toggle("显示广告", static () => GrownUpSettings.AdsOn, static on =>
+        {
+            GrownUpSettings.AdsOn = on;
+            if (!on) AdsWrap.HideBanner();
+        }),
         GrownUpsEntry.Toggle("温和模式", static () => GrownUpSettings.GentleRounds, static on => GrownUpSettings.GentleRounds = on),
         GrownUpsEntry.Toggle("安静画面", static () => GrownUpSettings.CalmScreen, static on => GrownUpSettings.CalmScreen = on),
-        GrownUpsEntry.Toggle("大字", static () => GrownUpSettings.BiggerText, static on => GrownUpSettings.BiggerText = on),
+        GrownUpsEntry.Toggle("大字", static () => GrownUpSettings.BiggerText, static on =>
+        {
+            GrownUpSettings.BiggerText = on;
+            BiggerText.Apply();
+        }),
     ];
 
     /// <summary>Opens the parental gate, and the corner once a grown-up has answered it.</summary>
