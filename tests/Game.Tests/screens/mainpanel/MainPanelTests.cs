@@ -139,7 +139,7 @@ public sealed class MainPanelTests : MenuTest
     public void The_music_holds_while_another_window_has_the_focus_and_while_minimised()
     {
         Settle();
-        var music = Services.Audio.SoundManager.inst.bgm;
+        var music = MathDrop.Game.Services.Audio.SoundManager.inst.bgm;
         Assert.True(music is { IsPlaying: true }, "no music on the menu");
 
         Host.SetFocused(false);
