@@ -1,5 +1,4 @@
 using MathDrop.Engine.Platform;
-using Raylib_cs;
 
 namespace MathDrop.Engine.Hosting;
 
@@ -59,9 +58,13 @@ public sealed class DesktopScreen : IScreen
         set
         {
             targetFrameRate = value <= 0 ? 60 : value;
-            Raylib.SetTargetFPS(targetFrameRate);
+            // Paced by sleeping, not by raylib's wait, which spins through part of every frame.
+            Pacer.FramesPerSecond = targetFrameRate;
         }
     }
+
+    /// <summary>Holds the window's loop to <see cref="TargetFrameRate"/>.</summary>
+    internal FramePacer Pacer { get; } = new();
 
     internal void Refresh(int windowWidth, int windowHeight) => Viewport = Letterbox.Fit(windowWidth, windowHeight, orientation);
 }
