@@ -1,5 +1,4 @@
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
 using MathDrop.Game.Services.Utils;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -28,6 +27,9 @@ public sealed class SolveMashGameData : SmallGameData
     public int max = 1;
     public int rightCount;
     public List<SolveMashData> list = [];
+
+    /// <summary>Where the field playing this session keeps the round's answers.</summary>
+    public RoundTape? tape;
 
     /// <summary>Clock second of the last right-answer sound.</summary>
     public long playSeTime;
@@ -88,6 +90,7 @@ public sealed class SolveMashGameData : SmallGameData
             result = AnswerType.Error;
         }
 
+        tape?.Add(_data, index, right);
         OnAnswerEvent?.Invoke(_data, right);
         return result;
     }
@@ -102,7 +105,7 @@ public sealed class SolveMashGameData : SmallGameData
     public void PlaySe()
     {
         long t = UtilsTime.GetNowSecond();
-        float comboTime = CalculationEntry.inst?.ComboTime ?? CalculationEntry.DefaultComboTime;
+        float comboTime = IGameEntry.Current?.ComboTime ?? IGameEntry.DefaultComboTime;
         if (t - playSeTime > comboTime) combo = 0;
         else if (++combo == ComboSteps) combo = 0;
         playSeTime = t;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Rendering;
 using Raylib_cs;
 using Color = MathDrop.Engine.Core.Color;

@@ -3,7 +3,6 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Utils;
 using MathDrop.Game.Ui;
@@ -52,6 +51,8 @@ public sealed class AskUI : Component, IAnswerField
     [NonSerialized]
     private readonly Action?[] presses = new Action?[3];
     [NonSerialized]
+    private readonly RoundTape tape = new();
+    [NonSerialized]
     private SolveMashData? current;
     [NonSerialized]
     private bool initialised;
@@ -62,6 +63,9 @@ public sealed class AskUI : Component, IAnswerField
 
     /// <summary>The question on show.</summary>
     internal SolveMashData? CurrentQuestion => current;
+
+    /// <summary>The answers of the round being played.</summary>
+    public RoundTape Tape => tape;
 
     /// <inheritdoc />
     public NatClickComponent? AnswerButton(int index) =>
@@ -85,6 +89,7 @@ public sealed class AskUI : Component, IAnswerField
     {
         useTime = 0;
         rightCount = 0;
+        tape.Start();
         _replay();
     }
 
@@ -94,6 +99,7 @@ public sealed class AskUI : Component, IAnswerField
         Init();
         ShowByMode();
         AskMgr.inst.Reset(modeType, operation, min, max, NumberType.Int);
+        tape.Resume();
         _replay();
     }
 
@@ -155,12 +161,14 @@ public sealed class AskUI : Component, IAnswerField
 
     private bool IsTimed => modeType is ModeType.Timer or ModeType.Double;
 
-    private static int TimeModeTime => CalculationEntry.inst?.TimeModeTime ?? DefaultTimeModeTime;
+    private static int TimeModeTime => IGameEntry.Current?.TimeModeTime ?? DefaultTimeModeTime;
 
     private void Init()
     {
         if (initialised) return;
         initialised = true;
+        tape.Clock = () => useTime;
+        tape.End = () => endedBy;
         if (anses.Count == 0) Node.GetComponentsInChildren(anses, true);
         if (cd is not null)
         {
@@ -222,6 +230,7 @@ public sealed class AskUI : Component, IAnswerField
             return;
         }
 
+        tape.Add(q, i, i == q.rightIndex);
         rightAsk?.OpenLight();
         if (i == q.rightIndex)
         {
@@ -281,7 +290,7 @@ public sealed class AskUI : Component, IAnswerField
     private void PlayCombo()
     {
         long t = UtilsTime.GetNowSecond();
-        float comboTime = CalculationEntry.inst?.ComboTime ?? CalculationEntry.DefaultComboTime;
+        float comboTime = IGameEntry.Current?.ComboTime ?? IGameEntry.DefaultComboTime;
         if (t - playSeTime > comboTime) combo = 0;
         else if (++combo == SolveMashSounds.ComboSteps) combo = 0;
         playSeTime = t;

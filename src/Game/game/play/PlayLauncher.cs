@@ -4,7 +4,7 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Audio;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -70,7 +70,7 @@ public sealed class PlayLauncher
     public static PlayLauncher Start(GameHost host, PlayRequest request, PlayReport? report = null)
     {
         UiSystem.Attach(host);
-        var canvas = GalleryPages.CreateCanvas(host.Scene, "Play Canvas");
+        var canvas = UiSystem.CreateCanvas(host.Scene, "Play Canvas");
         return StartOn(canvas, request, report);
     }
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using MathDrop.Engine.Assets;
-using MathDrop.Game.App;
 using MathDrop.Game.Game;
+using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
@@ -42,7 +42,7 @@ public class SelectePanel : SelectePanelAutoProduce
         operation = (OperationType)ot;
         modeType = (ModeType)mt;
         gameType = (GameType)gt;
-        CalculationEntry.SetModeTitle(operation, modeType, title, titleSub, txt1, txt2);
+        ModeTitle.Set(operation, modeType, title, titleSub, txt1, txt2);
 
         // The mode titles name no two-player mode; without this the dialog would still show the last mode's name.
         if (modeType == ModeType.Double) SetText(title, LanguageManager.inst.GetTxt("双人模式"));
@@ -81,13 +81,11 @@ public class SelectePanel : SelectePanelAutoProduce
     /// <summary>The largest operand the entry allows for <paramref name="ot"/>.</summary>
     public static int Bound(OperationType ot)
     {
-        var entry = CalculationEntry.inst;
+        if (IGameEntry.Current is { } entry) return entry.MaxOperand(ot);
         return ot switch
         {
-            OperationType.Minus => entry?.maxSub ?? 99999,
-            OperationType.Multiply => entry?.maxMul ?? 500,
-            OperationType.Divide => entry?.maxDiv ?? 500,
-            _ => entry?.maxAdd ?? 99999,
+            OperationType.Multiply or OperationType.Divide => 500,
+            _ => 99999,
         };
     }
 
@@ -123,14 +121,28 @@ public class SelectePanel : SelectePanelAutoProduce
 
     protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
-    private (string Stem, int DefaultMax) Key(OperationType ot) => ot switch
+    /// <summary>Saves <paramref name="min"/> and <paramref name="max"/> as the playing player's range of <paramref name="ot"/>.</summary>
+    public void SaveRange(OperationType ot, int min, int max)
     {
-        OperationType.Minus => (tokenSub, 20),
-        OperationType.Multiply => (tokenMul, 10),
-        OperationType.Divide => (tokenDiv, 10),
-        OperationType.AddAndMinus => (tokenAddSub, 20),
-        _ => (tokenAdd, 20),
-    };
+        var (stem, _) = Key(ot);
+        var preferences = EngineServices.Preferences;
+        preferences.SetInt(stem + "_Min", min);
+        preferences.SetInt(stem + "_Max", max);
+    }
+
+    // Each player keeps their own ranges; the first player's keys are the ones saved before there were players.
+    private (string Stem, int DefaultMax) Key(OperationType ot)
+    {
+        var (stem, max) = ot switch
+        {
+            OperationType.Minus => (tokenSub, 20),
+            OperationType.Multiply => (tokenMul, 10),
+            OperationType.Divide => (tokenDiv, 10),
+            OperationType.AddAndMinus => (tokenAddSub, 20),
+            _ => (tokenAdd, 20),
+        };
+        return (PlayerRoster.RangePrefix(PlayerRoster.inst.Current) + stem, max);
+    }
 
     private static int Parse(string? text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
@@ -177,10 +189,8 @@ public class SelectePanel : SelectePanelAutoProduce
 
         int min = Parse(first);
         int max = Parse(second);
-        var (stem, _) = Key(operation);
-        var preferences = EngineServices.Preferences;
-        preferences.SetInt(stem + "_Min", min);
-        preferences.SetInt(stem + "_Max", max);
+        SaveRange(operation, min, max);
+        PracticeDeck.inst.Clear();
         int ot = (int)operation, mt = (int)modeType;
         bool two = modeType == ModeType.Double;
         if (gameType == GameType.Ask)
