@@ -74,9 +74,9 @@ public class SettingPanel : Window
         if (version is not null) version.Value = "v" + ProductVersion.Current;
         SetOnClick(btnClose, hide);
         SetOnClick(btnClose2, hide);
-        SetOnClick(btnAbout, () => EngineServices.Urls.Open(myWeb));
-        SetOnClick(btnContact, OpenMail);
-        SetOnClick(btnMoreGame, static () => MoreGameWindow.inst.ShowByTransform(null, WindowTransformManager.TransformType.LeftToRight));
+        SetOnClick(btnAbout, () => WayOut.Leave(() => EngineServices.Urls.Open(myWeb)));
+        SetOnClick(btnContact, () => WayOut.Leave(OpenMail));
+        SetOnClick(btnMoreGame, static () => WayOut.Leave(static () => MoreGameWindow.inst.ShowByTransform(null, WindowTransformManager.TransformType.LeftToRight)));
         Hide();
 
         var languages = LanguageManager.inst;
