@@ -176,6 +176,7 @@ public sealed class DesktopHost : GameHost
     // Each signal ends the loop at the next frame, so the normal close path saves.
     private IDisposable CloseOnSignals()
     {
+        InheritedSignals.TakeInterrupt();
         var registrations = new List<PosixSignalRegistration>();
         foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
         {
