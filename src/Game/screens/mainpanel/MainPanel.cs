@@ -137,6 +137,7 @@ public partial class MainPanel : MainPanelAutoProduce
         calTwCtrl?.resetAllTweenStatus(false);
 
         SetOnClick(btnReturn, () => doExit(false));
+        PlayerChip.Attach(Node.Find("top/topPar"), btnReturn?.Node);
         SetOnClick(btnTable, static () => GuideTablePanel.inst.Show());
         SetOnClick(btnMore, static () => MoreGameWindow.inst.Show());
         SetOnClick(btnStar, static () => IGameEntry.Current?.GoToAppStore());
