@@ -23,7 +23,7 @@ public sealed class AdsGallery : Component
 {
     public const string PageName = "ads";
 
-    private static readonly Color Navy = Color.Hex("#1D3557");
+    private static readonly Color Navy = LayoutStyles.Color("navy", Color.Black);
 
     private Text? status;
     private InterpolateNewInterAd? card;
