@@ -66,4 +66,36 @@ public sealed class ProgramFailureTests
         Assert.True(ended, "still running");
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {first}\n{rest.Result}");
     }
+
+    [Fact]
+    public async Task A_headless_run_with_a_data_folder_saves_as_it_goes_and_closes_through_the_saving_path_on_a_signal()
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"mathdrop-headless-{Guid.NewGuid():N}");
+        string file = Path.Combine(data, "preferences.json");
+        try
+        {
+            using var process = DesktopProgram.Start(new Dictionary<string, string?>(), "--headless", "--data-dir", data, "--frames", "100000000");
+            _ = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+
+            // The game writes its first values at start; a second of game time later they are on the disk.
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (!File.Exists(file) && DateTime.UtcNow < until && !process.HasExited) Thread.Sleep(50);
+            Assert.True(File.Exists(file), "nothing was saved while running");
+            File.Delete(file);
+
+            using (var kill = Process.Start("kill", ["-15", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            bool ended = process.WaitForExit(TimeSpan.FromSeconds(60));
+            if (!ended) process.Kill(entireProcessTree: true);
+
+            Assert.True(ended, "still running");
+            string lines = await errors;
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {lines}");
+            Assert.True(File.Exists(file), "not saved on the way out");
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
 }

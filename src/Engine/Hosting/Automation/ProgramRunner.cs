@@ -54,8 +54,12 @@ public static class ProgramRunner
 
     private static int RunHeadless(DesktopOptions options, Script? script, Action<GameHost> boot, TextWriter errors)
     {
+        // As in the window: a signal closes through the saving path, and a changed preference is saved a second later.
+        using var signals = new SignalClose();
         var log = new Log(errors);
-        IPreferenceStore? preferences = options.DataDir is null ? null : new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
+        signals.Log = log;
+        var preferences = options.DataDir is null ? null : new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
+        var autosave = preferences is null ? null : new PreferenceAutosave(preferences);
         // Real HTTP as in the window: a headless run talks to the studio server like the game does.
         var http = new HttpService(log);
         using var host = new HeadlessHost(1.0 / options.Fps, options.Seed ?? 1, http, preferences, log: log);
@@ -75,8 +79,14 @@ public static class ProgramRunner
         {
             host.Step();
             frame++;
+            autosave?.Tick(Loop.Time.UnscaledTime);
             driver?.AfterFrame();
             if (driver is { Finished: true } || host.QuitRequested) break;
+            if (signals.Requested)
+            {
+                driver?.Abort("the run was stopped by a signal");
+                break;
+            }
             if (options.Frames > 0 && frame >= options.Frames)
             {
                 driver?.Abort($"the run ended after {frame} frames (--frames)");
