@@ -1,4 +1,3 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;

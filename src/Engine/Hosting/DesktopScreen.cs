@@ -1,5 +1,6 @@
 using MathDrop.Engine.Platform;
 using Raylib_cs;
+using MathDrop.Engine.Rendering;
 
 namespace MathDrop.Engine.Hosting;
 

@@ -1,5 +1,4 @@
 using System.Net;
-using MathDrop.Engine.Loop;
 
 namespace MathDrop.Engine.Platform;
 

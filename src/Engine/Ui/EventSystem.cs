@@ -19,6 +19,7 @@ public sealed class EventSystem : Component
     [NonSerialized] private readonly List<RaycastResult> hits = [];
     [NonSerialized] private readonly List<Node> enterPath = [];
     [NonSerialized] private readonly CanvasOrder order = new();
+    [NonSerialized] private readonly List<PointerEventData> held = [];
     [NonSerialized] private BaseEventData? baseData;
     [NonSerialized] private Node? selected;
 
@@ -45,6 +46,44 @@ public sealed class EventSystem : Component
         selected = node;
         if (old is not null) ExecuteEvents.Execute(old, BaseData, ExecuteEvents.Deselect);
         if (node is not null && selected == node) ExecuteEvents.Execute(node, BaseData, ExecuteEvents.Select);
+    }
+
+    /// <summary>
+    /// Presses <paramref name="target"/> for a key or pad, the way a finger does, through the same handlers: pointer-down on
+    /// the first node up from it that takes one, then at once a click on the first that takes a click (a key clicks when it
+    /// goes down, so a held key does not keep a child waiting). The press stays held under <paramref name="source"/> (any
+    /// number the caller picks, one per key or button) until <see cref="ReleaseHeld"/>, which sends pointer-up; a second
+    /// press from the same source releases the first. Returns whether anything took the click.
+    /// </summary>
+    public bool PressHeld(int source, Node target)
+    {
+        ReleaseHeld(source);
+        var data = HeldData(source);
+        data.Reset();
+        data.IsPressed = true;
+        data.EligibleForClick = true;
+        var down = ExecuteEvents.ExecuteHierarchy(target, data, ExecuteEvents.PointerDown);
+        var click = ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        data.PointerPress = down ?? click;
+        if (click is null) return false;
+        data.Reset();
+        ExecuteEvents.Execute(click, data, ExecuteEvents.PointerClick);
+        return true;
+    }
+
+    /// <summary>Lets go of the press held under <paramref name="source"/> (see <see cref="PressHeld"/>); nothing when none is held.</summary>
+    public void ReleaseHeld(int source)
+    {
+        for (int i = 0; i < held.Count; i++)
+        {
+            var data = held[i];
+            if (data.PointerId != HeldPointerId(source) || data.PointerPress is not { } pressed) continue;
+            data.PointerPress = null;
+            data.IsPressed = false;
+            data.EligibleForClick = false;
+            data.Reset();
+            ExecuteEvents.Execute(pressed, data, ExecuteEvents.PointerUp);
+        }
     }
 
     /// <summary>
@@ -115,6 +154,22 @@ public sealed class EventSystem : Component
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g && g.Raycast(p)) results.Add(new RaycastResult(g, canvas, results.Count));
         }
+    }
+
+    // Held presses get pointer ids below the mouse's -1, so a handler never mistakes one for a touch.
+    private static int HeldPointerId(int source) => -2 - source;
+
+    private PointerEventData HeldData(int source)
+    {
+        int id = HeldPointerId(source);
+        for (int i = 0; i < held.Count; i++)
+        {
+            if (held[i].PointerId == id) return held[i];
+        }
+
+        var data = new PointerEventData(this) { PointerId = id };
+        held.Add(data);
+        return data;
     }
 
     private PointerEventData DataFor(int id)

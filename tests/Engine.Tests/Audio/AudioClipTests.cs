@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;

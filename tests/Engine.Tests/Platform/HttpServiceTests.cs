@@ -4,7 +4,6 @@ using System.Net;
 using System.Net.Sockets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
-using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Tests.Platform;

@@ -54,6 +54,29 @@ public sealed class EventDeliveryTests
     }
 
     [Fact]
+    public void A_held_press_goes_down_and_clicks_at_once_and_comes_up_on_release_or_on_the_next_press_of_its_source()
+    {
+        using var ui = new UiFixture();
+        var a = ui.Box("A", 0, 0, 100, 100);
+        var aLog = a.AddComponent<EventLog>();
+        var label = ui.Box("Label", 0, 0, 10, 10, a);
+        var b = ui.Box("B", 200, 0, 100, 100);
+        var bLog = b.AddComponent<EventLog>();
+
+        Assert.True(ui.Events.PressHeld(0, label));
+        ui.Events.PressHeld(1, b);
+        ui.Events.ReleaseHeld(1);
+        ui.Events.ReleaseHeld(1);
+        Assert.Equal("down click", aLog.Text);
+        ui.Events.PressHeld(0, a);
+        ui.Events.ReleaseHeld(0);
+
+        Assert.Equal("down click up down click up", aLog.Text);
+        Assert.Equal("down click up", bLog.Text);
+        Assert.False(ui.Events.PressHeld(2, ui.Box("Plain", 400, 0, 10, 10)));
+    }
+
+    [Fact]
     public void Events_can_be_passed_on_to_a_given_node_and_up_its_parents()
     {
         using var ui = new UiFixture();

@@ -48,6 +48,20 @@ public sealed class LightComponent : Component
         Open();
     }
 
+    /// <summary>Opens the light on <paramref name="target"/> in <paramref name="open"/>; the light stays on that graphic.</summary>
+    public void Open(Graphic target, Color open)
+    {
+        graphic = target;
+        Open(open);
+    }
+
+    /// <summary>Closes the light on <paramref name="target"/>; the light stays on that graphic.</summary>
+    public void Close(Graphic target)
+    {
+        graphic = target;
+        Close();
+    }
+
     public void Close()
     {
         FindGraphic();

@@ -3,7 +3,6 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Utils;
 using MathDrop.Game.Ui;
@@ -18,7 +17,7 @@ namespace MathDrop.Game.Game;
 /// seconds down, then moves on (or, in endless mode, ends the round). Questions come from <see cref="AskMgr"/>, shared
 /// with the other player's field.
 /// </summary>
-public sealed class AskUI : Component
+public sealed class AskUI : Component, IAnswerField
 {
     private const int DefaultTimeModeTime = 120;
 
@@ -62,6 +61,10 @@ public sealed class AskUI : Component
 
     /// <summary>The question on show.</summary>
     internal SolveMashData? CurrentQuestion => current;
+
+    /// <inheritdoc />
+    public NatClickComponent? AnswerButton(int index) =>
+        isStop || index < 0 || index >= anses.Count ? null : anses[index].btn;
 
     /// <summary>Prepares a round: the operation, the mode and the operand range, with a new question list.</summary>
     public void SetData(Window? _win, OperationType _operation, ModeType _modeType, int n1, int n2)
@@ -151,7 +154,7 @@ public sealed class AskUI : Component
 
     private bool IsTimed => modeType is ModeType.Timer or ModeType.Double;
 
-    private static int TimeModeTime => CalculationEntry.inst?.TimeModeTime ?? DefaultTimeModeTime;
+    private static int TimeModeTime => IGameEntry.Current?.TimeModeTime ?? DefaultTimeModeTime;
 
     private void Init()
     {
@@ -277,7 +280,7 @@ public sealed class AskUI : Component
     private void PlayCombo()
     {
         long t = UtilsTime.GetNowSecond();
-        float comboTime = CalculationEntry.inst?.ComboTime ?? CalculationEntry.DefaultComboTime;
+        float comboTime = IGameEntry.Current?.ComboTime ?? IGameEntry.DefaultComboTime;
         if (t - playSeTime > comboTime) combo = 0;
         else if (++combo == SolveMashSounds.ComboSteps) combo = 0;
         playSeTime = t;

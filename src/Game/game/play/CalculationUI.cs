@@ -4,7 +4,6 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
@@ -19,7 +18,7 @@ namespace MathDrop.Game.Game;
 /// question crossing the line unanswered ends the round). After the end pause the round is handed to
 /// <see cref="DoOver"/>. All positions are local y coordinates in the items' parent, the column container.
 /// </summary>
-public sealed class CalculationUI : Component
+public sealed class CalculationUI : Component, IAnswerField
 {
     private const int ItemHeight = 210;
     private const int DefaultTimeModeTime = 120;
@@ -68,6 +67,13 @@ public sealed class CalculationUI : Component
         listWidth = (int)wBg - 378;
         listHeight = (int)hBg - 440;
         listHeight2 = ((int)hBg - 160) / 2 - 102;
+    }
+
+    /// <inheritdoc />
+    public NatClickComponent? AnswerButton(int index)
+    {
+        if (isStop || gameData is not { isOver: false } session) return null;
+        return (session.currentData?.ui as SolveMashGameItem)?.AnswerButton(index);
     }
 
     /// <summary>Builds the column from the template; once per host screen.</summary>
@@ -218,7 +224,7 @@ public sealed class CalculationUI : Component
 
     private bool IsTimed => modeType is ModeType.Timer or ModeType.Double;
 
-    private static int TimeModeTime => CalculationEntry.inst?.TimeModeTime ?? DefaultTimeModeTime;
+    private static int TimeModeTime => IGameEntry.Current?.TimeModeTime ?? DefaultTimeModeTime;
 
     private void LayoutQuestions()
     {

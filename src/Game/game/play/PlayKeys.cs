@@ -1,7 +1,5 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
-using MathDrop.Engine.Ui;
-using MathDrop.Game.Ui;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Game;
@@ -10,7 +8,8 @@ namespace MathDrop.Game.Game;
 /// Answers the current question of the play field on the same node from the keyboard: player 0 (and the one-player
 /// game) with 1, 2, 3, player 1 with 8, 9, 0, each numbered left to right as the player sees the field. A field turned
 /// to face the other side of the device is drawn turned with its buttons, so its first button is already its player's
-/// leftmost (the screen's rightmost). A key presses the button the way a click does: sound, light, debounce and judging.
+/// leftmost (the screen's rightmost). A key presses the button through the event system, as a finger does: it shrinks
+/// while the key is held, and the click brings sound, light, debounce and judging.
 /// </summary>
 public sealed class PlayKeys : Component
 {
@@ -23,48 +22,21 @@ public sealed class PlayKeys : Component
     public int playerId;
 
     [NonSerialized]
-    private readonly PointerEventData click = new(null);
-    [NonSerialized]
-    private readonly NatClickComponent?[] held = new NatClickComponent?[3];
-    [NonSerialized]
-    private CalculationUI? drill;
-    [NonSerialized]
-    private AskUI? quiz;
+    private IAnswerField? answers;
 
-    /// <summary>Presses answer button <paramref name="index"/> (0 to 2, left to right on the field) of the current question.</summary>
+    /// <summary>
+    /// Presses answer button <paramref name="index"/> (0 to 2, left to right on the field) of the current question and
+    /// lets go at once; false when there is no such button to press.
+    /// </summary>
     public bool Press(int index)
     {
-        var button = ButtonOf(index);
-        if (button is null) return false;
-        button.OnPointerClick(click);
+        int source = PressSource(playerId, AnswerPresser.Robot, index);
+        if (!AnswerPresser.Press(answers, index, source)) return false;
+        AnswerPresser.Release(source);
         return true;
     }
 
-    /// <summary>The click component of answer button <paramref name="index"/> of the field's current question, while it plays.</summary>
-    internal NatClickComponent? ButtonOf(int index)
-    {
-        if (drill is not null)
-        {
-            if (drill.isStop || drill.gameData is not { isOver: false } session) return null;
-            if (session.currentData?.ui is not SolveMashGameItem item) return null;
-            return index switch
-            {
-                0 => item.ans1Btn,
-                1 => item.ans2Btn,
-                2 => item.ans3Btn,
-                _ => null,
-            };
-        }
-
-        if (quiz is null || quiz.isStop || index < 0 || index >= quiz.anses.Count) return null;
-        return quiz.anses[index].btn;
-    }
-
-    protected override void Awake()
-    {
-        drill = GetComponent<CalculationUI>();
-        quiz = GetComponent<AskUI>();
-    }
+    protected override void Awake() => answers = GetComponent<IAnswerField>();
 
     protected override void Update()
     {
@@ -73,28 +45,12 @@ public sealed class PlayKeys : Component
         for (int slot = 0; slot < keys.Length; slot++)
         {
             var key = keys[slot];
-            if (input.WentDown(key))
-            {
-                // Held down like a finger on the button: it shrinks until the key comes up, and clicks at once.
-                var button = ButtonOf(slot);
-                if (button is null) continue;
-                Release(slot);
-                button.OnPointerDown(click);
-                held[slot] = button;
-                button.OnPointerClick(click);
-            }
-            else if (!input.IsDown(key))
-            {
-                Release(slot);
-            }
+            int source = PressSource(playerId, AnswerPresser.Keys, slot);
+            if (input.WentDown(key)) AnswerPresser.Press(answers, slot, source);
+            else if (!input.IsDown(key)) AnswerPresser.Release(source);
         }
     }
 
-    private void Release(int slot)
-    {
-        var button = held[slot];
-        if (button is null) return;
-        held[slot] = null;
-        if (IsAlive(button)) button.OnPointerUp(click);
-    }
+    /// <summary>The event system's press source of <paramref name="slot"/> for one player and one kind of presser.</summary>
+    internal static int PressSource(int player, int presser, int slot) => ((presser * 2) + (player == 1 ? 1 : 0)) * 3 + slot;
 }

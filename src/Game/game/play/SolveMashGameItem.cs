@@ -61,6 +61,8 @@ public sealed class SolveMashGameItem : Component
     private readonly (Color Color, Color Outline, float Width)[] labelLooks = new (Color, Color, float)[3];
     [NonSerialized]
     private bool initialised;
+    [NonSerialized]
+    private int pressed = -1;
 
     /// <summary>Lays the three answer buttons across a row <paramref name="w"/> units wide.</summary>
     public void SetItemPos(int w)
@@ -78,6 +80,7 @@ public sealed class SolveMashGameItem : Component
     {
         Init();
         data = _data;
+        pressed = -1;
         flashCom?.Stop();
         if (lightCom is not null)
         {
@@ -135,14 +138,22 @@ public sealed class SolveMashGameItem : Component
         moveCom?.Stop();
     }
 
+    /// <summary>Answer button <paramref name="index"/> (0 to 2, left to right as the field's player sees it), or null.</summary>
+    public NatClickComponent? AnswerButton(int index) => index switch
+    {
+        0 => ans1Btn,
+        1 => ans2Btn,
+        2 => ans3Btn,
+        _ => null,
+    };
+
     /// <summary>Lights the last pressed answer button in <paramref name="color"/>, with a tick for green and a cross otherwise.</summary>
     public void OpenLight(Color color)
     {
         Init();
-        if (lightCom is null) return;
-        lightCom.Open(color);
-        int index = IndexOf(lightCom.graphic);
-        if (index < 0) return;
+        int index = pressed;
+        if (lightCom is null || ImageAt(index) is not { } image) return;
+        lightCom.Open(image, color);
         var mark = color == RIGHT_COLOR ? rightMarks[index] : wrongMarks[index];
         mark?.SetActive(true);
         if (color == ERROR_COLOR && LabelAt(index) is { } label)
@@ -203,19 +214,16 @@ public sealed class SolveMashGameItem : Component
         if (button is null) return;
         rightMarks[index] = button.Node.Find(RightMarkName);
         wrongMarks[index] = button.Node.Find(WrongMarkName);
-        var image = ImageAt(index);
         button.OnClick = _ =>
         {
-            if (lightCom is not null && image is not null) lightCom.graphic = image;
+            pressed = index;
             gameData?.CheckAsk(data, index);
         };
     }
 
     private void CloseOn(Image? image)
     {
-        if (image is null) return;
-        lightCom!.graphic = image;
-        lightCom.Close();
+        if (image is not null) lightCom!.Close(image);
     }
 
     private Image? ImageAt(int index) => index switch
@@ -233,14 +241,6 @@ public sealed class SolveMashGameItem : Component
         2 => ans3,
         _ => null,
     };
-
-    private int IndexOf(Graphic? graphic)
-    {
-        if (graphic is null) return -1;
-        if (graphic == ans1Img) return 0;
-        if (graphic == ans2Img) return 1;
-        return graphic == ans3Img ? 2 : -1;
-    }
 
     private static void Place(Image? image, int width, int x)
     {
