@@ -39,7 +39,7 @@ public static class ProgramRunner
             }
             catch (ScriptException e)
             {
-                errors.WriteLine($"{Path.GetFileName(scriptFile)}:{e.Line}: {e.Message}");
+                errors.WriteLine($"{Script.Printable(Path.GetFileName(scriptFile))}:{e.Line}: {e.Message}");
                 return 1;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
