@@ -52,7 +52,8 @@ public sealed class AssetPackage
                     long limit = Limit(entry);
                     if (entry.Length > limit) return Refuse(path, entry, entry.Length);
                     using var stream = entry.Open();
-                    using var copy = new MemoryStream((int)Math.Min(entry.Length, limit));
+                    // Grown as bytes arrive: the declared size may be a lie.
+                    using var copy = new MemoryStream((int)Math.Min(Math.Min(entry.Length, limit), 1 << 16));
                     if (!CopyAtMost(stream, copy, limit)) return Refuse(path, entry, copy.Length);
                     bytes = copy.ToArray();
                     extension = ext;
