@@ -23,6 +23,7 @@ public sealed class SignalClose : IDisposable
     {
         Grace = grace ?? TimeSpan.FromSeconds(5);
         this.exit = exit ?? Environment.Exit;
+        InheritedSignals.TakeInterrupt();
         foreach (var (signal, number) in (ReadOnlySpan<(PosixSignal, int)>)[(PosixSignal.SIGTERM, 15), (PosixSignal.SIGINT, 2), (PosixSignal.SIGHUP, 1)])
         {
             try
