@@ -206,7 +206,7 @@ public sealed class AskUI : Component, IAnswerField
     {
         var q = AskMgr.inst.GetAns(qIndex);
         current = q;
-        if (quesion is not null) quesion.Value = q.askTitle;
+        if (quesion is not null) quesion.Value = MathSigns.ForDisplay(q.askTitle);
         float time = modeType == ModeType.Endless ? AskTime : 0;
         int n = Math.Min(anses.Count, presses.Length);
         for (int i = 0; i < n; i++)
