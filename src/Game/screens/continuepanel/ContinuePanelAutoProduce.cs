@@ -12,6 +12,7 @@ public class ContinuePanelAutoProduce : Window
     public Text? time;
     public NatClickComponent? btnRevive;
     public NatClickComponent? btnSkip;
+    public Text? reason;
 
     protected override void DoInit()
     {
@@ -20,5 +21,6 @@ public class ContinuePanelAutoProduce : Window
         time = ScreenChildren.Get<Text>(this, "bar/time");
         btnRevive = ScreenChildren.Get<NatClickComponent>(this, "btnRevive");
         btnSkip = ScreenChildren.Get<NatClickComponent>(this, "btnSkip");
+        reason = ScreenChildren.Get<Text>(this, "card/reason");
     }
 }

@@ -67,6 +67,7 @@ public sealed class OverPanel : OverPanelAutoProduce
         var outcome = gameData is null || session.mode == ModeType.Double ? RoundOutcome.None : RoundHistory.Record(session, 0, useTime);
         Fill(win, doReplay, session.operationType, session.mode, session.rightCount, useTime, session.playId, isSame, session.min, session.max);
         ShowProgress(outcome, GameType.Chunk, session.operationType, session.mode, session.min, session.max, session.tape?.EndedBy ?? RoundEnd.None);
+        RoundEndReason.Show(reason, session.tape?.EndedBy ?? RoundEnd.None);
     }
 
     /// <summary>Shows the result of the quiz field <paramref name="gameData"/>.</summary>
@@ -75,12 +76,14 @@ public sealed class OverPanel : OverPanelAutoProduce
         if (gameData is null)
         {
             Fill(win, doReplay, OperationType.Add, ModeType.Timer, 0, useTime, 0, isSame, 0, 0);
+            RoundEndReason.Show(reason, RoundEnd.None);
             return;
         }
 
         var outcome = gameData.modeType == ModeType.Double ? RoundOutcome.None : RoundHistory.Record(gameData, useTime);
         Fill(win, doReplay, (OperationType)gameData.operation, (ModeType)gameData.modeType, gameData.rightCount, useTime, gameData.playerId, isSame, gameData.min, gameData.max);
         ShowProgress(outcome, GameType.Ask, gameData.operation, gameData.modeType, gameData.min, gameData.max, gameData.Tape.EndedBy);
+        RoundEndReason.Show(reason, gameData.Tape.EndedBy);
     }
 
     // The result is a finished round: the back key leaves it the way the home button does, instead of

@@ -23,6 +23,7 @@ public class OverPanelAutoProduce : Window
     public Text? txtTime;
     public Text? txtScore;
     public InterpolateNewInterAd? interAd;
+    public Text? reason;
     public NatClickComponent? btnReplay;
     public NatClickComponent? btnHome;
 
@@ -42,6 +43,7 @@ public class OverPanelAutoProduce : Window
         txtTime = ScreenChildren.Get<Text>(this, "top/ver/time/txtTime");
         txtScore = ScreenChildren.Get<Text>(this, "top/ver/score/txtScore");
         interAd = ScreenChildren.Get<InterpolateNewInterAd>(this, "top/interAd");
+        reason = ScreenChildren.Get<Text>(this, "top/ver/reason");
         btnReplay = ScreenChildren.Get<NatClickComponent>(this, "top/btnReplay");
         btnHome = ScreenChildren.Get<NatClickComponent>(this, "top/btnHome");
     }
