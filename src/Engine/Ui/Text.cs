@@ -2,6 +2,7 @@ using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
+using MathDrop.Engine.Loop;
 
 namespace MathDrop.Engine.Ui;
 
@@ -34,7 +35,13 @@ public class Text : Graphic, ILayoutElement
     }
 
     /// <summary>The font family used when <see cref="Font"/> is empty; the host points it at the current language's font.</summary>
-    public static Func<string> DefaultFont { get; set; } = SystemLanguageFont;
+    public static Func<string> DefaultFont
+    {
+        get => DefaultFontSlot.Value;
+        set => DefaultFontSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Func<string>> DefaultFontSlot = new(static () => SystemLanguageFont);
 
     /// <summary>The text; '\n' breaks lines.</summary>
     public string Value

@@ -4,7 +4,6 @@ using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.Core;
 using MathDrop.Game.Services.Localization;
 using MathDrop.TestSupport;
 
@@ -18,7 +17,6 @@ public sealed class HeadlessProgramTests : IDisposable
     public HeadlessProgramTests()
     {
         Directory.CreateDirectory(dir);
-        ResetLanguage();
         LanguageAutomation.Install();
     }
 
@@ -26,7 +24,6 @@ public sealed class HeadlessProgramTests : IDisposable
     {
         AutomationHooks.Reset();
         PreferencePaths.Override = null;
-        ResetLanguage();
         Directory.Delete(dir, recursive: true);
     }
 
@@ -112,8 +109,5 @@ public sealed class HeadlessProgramTests : IDisposable
 
     private static void ResetLanguage()
     {
-        SingerObject<LanguageManager>.ResetInstance();
-        SingerObject<LanguageChecker>.ResetInstance();
-        LanguageList.ResetInstance();
     }
 }

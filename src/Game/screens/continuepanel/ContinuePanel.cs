@@ -27,8 +27,6 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
     /// <summary>The video type that revives a round.</summary>
     public const int ReviveVideo = 1;
 
-    private static ContinuePanel? instance;
-
     public CalculationUI? caiUi;
     public AskUI? askUI;
     public SolveMashGameData? gameData;
@@ -41,7 +39,7 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
     private bool videoOnScreen;
     private Action? continueAfterVideo;
 
-    public static ContinuePanel inst => GetInst(ref instance, UIPath);
+    public static ContinuePanel inst => GetInst<ContinuePanel>(UIPath);
 
     /// <summary>Offers to revive the drill field <paramref name="_caiUi"/>, whose round <paramref name="_gameData"/> ended after <paramref name="_useTime"/> whole seconds.</summary>
     public void SetDataAndShow(CalculationUI? _caiUi, SolveMashGameData? _gameData, Window? _win, Action? _doReplay, int _useTime)

@@ -26,13 +26,11 @@ public sealed class OverPanel : OverPanelAutoProduce
     public static readonly Color BlueColor = Color.Hex("#3FA9F5");
     public static readonly Color RedColor = Color.Hex("#FF6B6B");
 
-    private static OverPanel? instance;
-
     public Action? DoReplay;
     public Window? gameWindow;
     public int rightCount;
 
-    public static OverPanel inst => GetInst(ref instance, UIPath);
+    public static OverPanel inst => GetInst<OverPanel>(UIPath);
 
     /// <summary>
     /// <paramref name="useTime"/> in whole seconds as minutes and seconds, "MM:SS", each part with a leading zero below

@@ -19,8 +19,6 @@ public partial class ParentCenterEnterWindow : ParentCenterEnterWindowAutoProduc
     /// <summary>The longest answer the pad takes.</summary>
     public const int MaxDigits = 3;
 
-    private static ParentCenterEnterWindow? instance;
-
     public NatTweenScale? tw;
     public string question = string.Empty;
     public string answer = string.Empty;
@@ -29,7 +27,7 @@ public partial class ParentCenterEnterWindow : ParentCenterEnterWindowAutoProduc
     public int add1 = 50;
     public int add2 = 50;
 
-    public static ParentCenterEnterWindow inst => GetInst(ref instance, UIPath);
+    public static ParentCenterEnterWindow inst => GetInst<ParentCenterEnterWindow>(UIPath);
 
     /// <summary>Shows the gate with a new question; once passed it does <paramref name="data"/>, calling <paramref name="_params"/> for <see cref="DoThingType.DoAction"/>.</summary>
     public void SetDataAndShow(DoThingType data, bool playHelpSe, Action? _params)
