@@ -22,6 +22,9 @@ public sealed class HostSlot<T>
         this.initial = make;
     }
 
+    /// <summary>The value in <paramref name="context"/>.</summary>
+    public T ValueIn(HostContext context) => context.Box(index, initial).Value!;
+
     /// <summary>The value in the current context.</summary>
     public T Value
     {

@@ -11,6 +11,7 @@ using MathDrop.TestSupport;
 namespace MathDrop.Game.Tests.App;
 
 /// <summary>The desktop program's headless run, as <c>--headless</c> starts it, over the widget gallery page.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class HeadlessProgramTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "mathdrop-headless-" + Guid.NewGuid().ToString("N"));

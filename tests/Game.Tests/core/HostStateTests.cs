@@ -13,20 +13,16 @@ namespace MathDrop.Game.Tests.Core;
 /// </summary>
 public sealed class HostStateTests
 {
-    // Registrations made once by the program (component types, gallery pages, hooks for automation, decoders,
-    // command-line settings) and caches that give every host the same answer; none holds the state of a run.
+    // Registrations made once by the program (component types, decoders, command-line settings) and caches that give
+    // every host the same answer; none holds the state of a run.
     private static readonly Dictionary<string, string> ProcessWide = new(StringComparer.Ordinal)
     {
         ["Engine.Assets.LayoutTypes.Types"] = "component types by name, registered once per assembly",
         ["Engine.Core.Cloner.FieldCache"] = "reflection cache",
         ["Engine.Core.HookMasks.Cache"] = "reflection cache",
-        ["Engine.Hosting.Automation.AutomationHooks.<Languages>k__BackingField"] = "program hook for scripts",
-        ["Engine.Hosting.Automation.AutomationHooks.<SwitchLanguage>k__BackingField"] = "program hook for scripts",
-        ["Engine.Hosting.Automation.AutomationHooks.<TopWindowClass>k__BackingField"] = "program hook for scripts",
         ["Engine.Platform.PreferencePaths.<Override>k__BackingField"] = "the data folder of the command line, set before a host exists",
         ["Engine.Rendering.FontLibrary.Files"] = "font files by family, fixed",
         ["Engine.Rendering.SkiaSpriteStore.<WarmUpFolders>k__BackingField"] = "program setting",
-        ["Engine.Ui.GalleryPages.Pages"] = "gallery pages, registered by the program",
         ["Game.Services.Assets.AssetsManager.Decoders"] = "decoders by asset type, registered at start",
         ["Engine.Loop.HostContext.slotCount"] = "slot numbers, the same in every context",
         ["Engine.Ui.UiSystem.Attached"] = "keyed by host",
@@ -42,6 +38,7 @@ public sealed class HostStateTests
     public void Every_static_that_holds_state_lives_in_the_host_context()
     {
         var faults = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var assembly in new[] { typeof(Component).Assembly, typeof(GameStart).Assembly })
         {
             foreach (var type in assembly.GetTypes())
@@ -51,11 +48,13 @@ public sealed class HostStateTests
                 {
                     if (field.IsLiteral || field.IsDefined(typeof(ThreadStaticAttribute)) || !HoldsState(field)) continue;
                     string name = (type.FullName + "." + field.Name)["MathDrop.".Length..];
+                    seen.Add(name);
                     if (!ProcessWide.ContainsKey(name)) faults.Add($"{name} ({field.FieldType.Name})");
                 }
             }
         }
 
+        faults.AddRange(ProcessWide.Keys.Where(name => !seen.Contains(name)).Select(static name => name + " is listed but not found"));
         Assert.True(faults.Count == 0, "static state outside the host context (a HostSlot or a context object keeps it per host):\n" + string.Join("\n", faults));
     }
 
