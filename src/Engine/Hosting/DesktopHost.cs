@@ -99,7 +99,7 @@ public sealed class DesktopHost : GameHost
     public void Run(Action<DesktopHost> boot)
     {
         // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
-        RenderServices.SpriteCacheFolder ??= Path.Combine(PreferencePaths.DataFolder, "sprite-cache");
+        RenderServices.SpriteCacheFolder ??= Path.Combine(PreferencePaths.CacheFolder, "sprites");
         RenderServices.StartWarmUp();
         if (!OpenWindow())
         {
@@ -286,6 +286,9 @@ public sealed class DesktopHost : GameHost
         frame.End();
         Raylib.BeginDrawing();
         presenter.Present(frame);
+        // The wait comes before the swap, whose input poll then runs just before the next frame reads it, as raylib's
+        // own wait does: the pointer's raw clicks and the window's enter and motion events stay in step.
+        screen.Pacer.Wait();
         Raylib.EndDrawing();
     }
 

@@ -6,6 +6,7 @@ using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Lists;
 using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
@@ -93,6 +94,7 @@ public class CalculationEntry : ProjectEntry, IGameEntry
         AskUI.AskTime = 10;
         AskUI.WrongTime = 5;
 
+        WayOut.Gate = ParentCenterEnterWindow.Ask;
         MainPanel.inst.Show();
     }
 

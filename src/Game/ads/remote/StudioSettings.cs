@@ -39,10 +39,11 @@ public static class StudioSettings
     /// <summary>The studio's web page, opened in the browser.</summary>
     public static string StudioPage => BaseUrl + "MerrowStudio";
 
-    /// <summary>Says once per run that the studio server did not answer and the game goes on without it.</summary>
+    /// <summary>Says once per run (and studio address) that the studio server did not answer and the game goes on without it.</summary>
     public static void ReportUnreachable(string? error)
     {
-        if (Interlocked.Exchange(ref State.UnreachableReported, 1) == 1) return;
+        string url = BaseUrl;
+        if (Interlocked.Exchange(ref State.UnreachableReported, url) == url) return;
         Engine.Platform.LogExtensions.Warning(Engine.Platform.Services.Log, $"The studio server at {BaseUrl} is not available ({error}); the game goes on with its built-in fallbacks");
     }
 
@@ -57,6 +58,6 @@ public static class StudioSettings
     private sealed class Slots
     {
         public string BaseUrl = DefaultBaseUrl;
-        public int UnreachableReported;
+        public string? UnreachableReported;
     }
 }
