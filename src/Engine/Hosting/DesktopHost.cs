@@ -175,6 +175,7 @@ public sealed class DesktopHost : GameHost
     // Each signal ends the loop at the next frame, so the normal close path saves.
     private IDisposable CloseOnSignals()
     {
+        InheritedSignals.TakeInterrupt();
         var registrations = new List<PosixSignalRegistration>();
         foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
         {
@@ -215,6 +216,7 @@ public sealed class DesktopHost : GameHost
         Raylib.InitWindow(options.Width ?? 540, options.Height ?? 960, "MathDrop");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady()) return false;
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         var (width, height) = InitialSize();
         if (!sized) Raylib.SetWindowSize(width, height);
@@ -227,6 +229,19 @@ public sealed class DesktopHost : GameHost
         screen.TargetFrameRate = 60;
         screen.Refresh(width, height);
         return true;
+    }
+
+    // The program's icon is "icon.png" at the resources' root; the window manager shows it on the title bar and the
+    // task switcher (_NET_WM_ICON on X11). A program without one keeps the system's.
+    private static void SetIcon()
+    {
+        string file = Path.Combine(Resources.DefaultRoot, "icon.png");
+        if (!File.Exists(file)) return;
+        var image = Raylib.LoadImage(file);
+        if (image.Width <= 0) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private (int Width, int Height) InitialSize()
