@@ -30,6 +30,8 @@ public sealed class HostStateTests
         ["Engine.Assets.LayoutStyles.Cache"] = "parsed styles by resources, a cache",
         ["Engine.Assets.LayoutReader.NodeAttributes"] = "fixed names",
         ["Engine.Hosting.HostOptions.Table"] = "the host's option table, fixed",
+        ["Engine.Audio.OggDecoder.running"] = "decoder threads of the process, also those given up",
+        ["Engine.Rendering.SvgGuard+Graph.Kept"] = "fixed names",
     };
 
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
