@@ -44,13 +44,19 @@ public class Text : Graphic, ILayoutElement
 
     private static readonly HostSlot<Func<string>> DefaultFontSlot = new(static () => SystemLanguageFont);
 
+    private static readonly HostSlot<float> SizeFactorSlot = new(1f);
+
     /// <summary>
     /// How much larger than its <see cref="FontSize"/> every label is drawn, 1 (the default) for as written: a host's
     /// choice for readers who need larger text. Best fit still shrinks a label into its box; a label without best fit
     /// grows only as far as its box allows, and never below its own size. Labels drawn already take a change when
     /// they are next made dirty (<see cref="Graphic.SetDirty"/>).
     /// </summary>
-    public static float SizeFactor { get; set; } = 1f;
+    public static float SizeFactor
+    {
+        get => SizeFactorSlot.Value;
+        set => SizeFactorSlot.Value = value;
+    }
 
     /// <summary>The text; '\n' breaks lines.</summary>
     public string Value

@@ -32,6 +32,7 @@ public sealed class HostStateTests
         ["Engine.Hosting.HostOptions.Table"] = "the host's option table, fixed",
         ["Engine.Audio.OggDecoder.running"] = "decoder threads of the process, also those given up",
         ["Engine.Rendering.SvgGuard+Graph.Kept"] = "fixed names",
+        ["Game.Screens.GrownUpsPanel.<Entries>k__BackingField"] = "the corner's fixed rows",
     };
 
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
