@@ -39,6 +39,7 @@ internal sealed class RaylibInput : IInput, IDisposable
         (Key.D8, [KeyboardKey.Eight, KeyboardKey.Kp8]),
         (Key.D9, [KeyboardKey.Nine, KeyboardKey.Kp9]),
         (Key.D0, [KeyboardKey.Zero, KeyboardKey.Kp0]),
+        (Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
     ];
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;

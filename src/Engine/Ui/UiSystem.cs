@@ -22,8 +22,26 @@ public static class UiSystem
         var scene = host.Scene;
         var layout = new LayoutRebuilder();
         host.PointerPhase += () => ProcessEvents(scene);
-        host.LayoutPhase += () => layout.Run(scene);
+        host.LayoutPhase += () =>
+        {
+            layout.Run(scene);
+            PlaceFocusRing(scene);
+        };
         LayoutLoader.Register(Services.Resources);
+    }
+
+    private static void PlaceFocusRing(Scene scene)
+    {
+        var system = EventSystem.Current;
+        if (system is null || system.Node.Scene != scene) return;
+        try
+        {
+            system.Focus.Ring.Update(scene);
+        }
+        catch (Exception e)
+        {
+            Services.Log.Exception(e);
+        }
     }
 
     private static void ProcessEvents(Scene scene)

@@ -83,9 +83,10 @@ public sealed class Script
             case "key":
                 {
                     string arg = One(number, word, rest, "a key name");
-                    var key = ScriptKeys.Find(arg);
-                    if (key == Platform.Key.None) throw new ScriptException(number, $"unknown key \"{arg}\" (keys: Escape, Enter, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End, F11, Digit1-3, Digit8, Digit9, Digit0, Keypad1..., A, S, D, J, K, L)");
-                    return new ScriptCommand(number, ScriptCommandKind.Key, arg, KeyValue: key);
+                    bool shift = arg.StartsWith("Shift+", StringComparison.OrdinalIgnoreCase);
+                    var key = ScriptKeys.Find(shift ? arg[6..] : arg);
+                    if (key == Platform.Key.None) throw new ScriptException(number, $"unknown key \"{arg}\" (keys, each also as Shift+KEY: Escape, Enter, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End, F11, Digit1-3, Digit8, Digit9, Digit0, Keypad1..., A, S, D, J, K, L)");
+                    return new ScriptCommand(number, ScriptCommandKind.Key, arg, Number: shift ? 1 : 0, KeyValue: key);
                 }
 
             case "type":
@@ -95,6 +96,8 @@ public sealed class Script
                     return new ScriptCommand(number, ScriptCommandKind.Type, value);
                 }
 
+            case "focus":
+                return new ScriptCommand(number, ScriptCommandKind.Focus, Path(number, word, One(number, word, rest, "a scene path")));
             case "expect-top":
                 return new ScriptCommand(number, ScriptCommandKind.ExpectTop, One(number, word, rest, "a window class name"));
 
@@ -139,7 +142,7 @@ public sealed class Script
                 }
 
             default:
-                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, key, type, expect-top, expect-text, expect-active, wait-active, shot, lang)");
+                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, key, type, focus, expect-top, expect-text, expect-active, wait-active, shot, lang)");
         }
     }
 

@@ -11,8 +11,10 @@ public enum ScriptCommandKind
     Click,
     /// <summary><c>click-at X Y</c>: press and release the mouse at a point of the reference layout.</summary>
     ClickAt,
-    /// <summary><c>key NAME</c>: press and release a key.</summary>
+    /// <summary><c>key NAME</c> or <c>key Shift+NAME</c>: press and release a key (with Shift held).</summary>
     Key,
+    /// <summary><c>focus PATH</c>: the keyboard and pad focus is on this node.</summary>
+    Focus,
     /// <summary><c>type TEXT</c>: type characters.</summary>
     Type,
     /// <summary><c>expect-top CLASS</c>: the top window's class.</summary>

@@ -1,5 +1,6 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
+using MathDrop.Engine.Ui;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Game;
@@ -36,7 +37,13 @@ public sealed class PlayKeys : Component
         return true;
     }
 
-    protected override void Awake() => answers = GetComponent<IAnswerField>();
+    protected override void Awake()
+    {
+        answers = GetComponent<IAnswerField>();
+
+        // The answers have keys and pad buttons of their own; the moving focus stays on the screen's other buttons.
+        Node.GetOrAddComponent<FocusSkip>();
+    }
 
     protected override void Update()
     {
