@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 

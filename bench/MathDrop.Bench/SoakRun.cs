@@ -101,7 +101,7 @@ public static class SoakRun
                 switches++;
                 if (serverUp) server.Start();
                 else server.Stop();
-                NetParamsExtends.inst.Init(7, ProjectEntry.AndroidPlatform.Google);
+                NetParamsExtends.inst.Init(7, NetParamsExtends.AndroidPlatform.Google);
                 host.Step(30);
             }
 

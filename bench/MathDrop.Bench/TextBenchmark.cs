@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 

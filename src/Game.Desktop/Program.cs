@@ -6,8 +6,9 @@ using MathDrop.Game.Ads;
 using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.App;
 using MathDrop.Game.Game;
+using MathDrop.Game.Screens.Gallery;
 using MathDrop.Game.Screens;
-using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Gallery;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
 using MathDrop.Game.Ui.Windows.Gallery;
@@ -21,7 +22,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The language table's reader is compiled on a worker while the window opens.
-        GameWarmup.Start(MathDrop.Engine.Assets.Resources.DefaultRoot);
+        GameWarmup.Start(MathDrop.Engine.Platform.Resources.DefaultRoot);
         LanguageAutomation.Install();
         AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
         var options = DesktopOptions.Parse(args, AutomationHooks.Languages);

@@ -26,6 +26,8 @@ public sealed class FrameAllocationTests
             ["MATHDROP_FRAME_STATS_WARMUP"] = warmUpFrames.ToString(CultureInfo.InvariantCulture),
             ["XDG_DATA_HOME"] = Directory.CreateDirectory(data).FullName,
         };
+        // The menu's start-up events come on the wall clock (ads, remote loads): its warm-up frames must take real time to cover them.
+        if (page.Length == 0 || page[0] != "--gallery") environment.Add(DesktopProgram.RealTime.Key, DesktopProgram.RealTime.Value);
         try
         {
             var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(120), environment, [.. page, "--frames", (warmUpFrames + 300).ToString(CultureInfo.InvariantCulture), "--size", "540x960"]);

@@ -7,7 +7,9 @@ namespace MathDrop.EndToEnd;
 
 /// <summary>
 /// Every scenario under Scripts/ played by the real program as a child would, headless and in the window (a script
-/// marked "# headless", whose rounds run for minutes, only headless), each from fresh preferences. A script's
+/// marked "# headless", whose rounds run for minutes, only headless), each from fresh preferences. The window runs in
+/// its fixed-step mode, frame for frame as in real time but as fast as it draws; a script marked "# window" runs on
+/// the wall clock, as a player's window does, so that mode is held to the same scenarios. A script's
 /// "# args:" line gives the program's arguments; "{OUT}" in a script is a folder for its shots and "{STUDIO}" the
 /// address of a studio server this test starts for it on a free port. Without "--studio" a run gets an address where
 /// nothing answers, so no server that happens to run on the machine changes the result; without "--seed" it gets 1.
@@ -21,7 +23,7 @@ public sealed class ScriptFlowTests
         {
             string flow = Path.ChangeExtension(Path.GetRelativePath(ScriptsFolder(), file), null).Replace('\\', '/');
             data.Add(flow, false);
-            if (!File.ReadLines(file).Any(static l => l.Trim() == "# headless")) data.Add(flow, true);
+            if (!HasLine(File.ReadAllText(file), "# headless")) data.Add(flow, true);
         }
 
         return data;
@@ -44,7 +46,9 @@ public sealed class ScriptFlowTests
             if (!arguments.Contains("--studio")) arguments.AddRange(["--studio", "http://127.0.0.1:9/"]);
             arguments.AddRange(window ? ["--size", "540x960"] : ["--headless"]);
 
-            var (exit, errors) = DesktopProgram.RunIn(work, TimeSpan.FromSeconds(180), [.. arguments]);
+            var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = work };
+            if (window && HasLine(text, "# window")) environment.Add(DesktopProgram.RealTime.Key, DesktopProgram.RealTime.Value);
+            var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(180), environment, [.. arguments]);
 
             Assert.True(exit == 0, $"exit {exit}: {errors}");
             // Exceptions are logged with their stack trace; the game's own error lines (ads, an absent server) are expected.
@@ -55,6 +59,8 @@ public sealed class ScriptFlowTests
             Directory.Delete(work, recursive: true);
         }
     }
+
+    private static bool HasLine(string script, string line) => script.Split('\n').Any(l => l.Trim() == line);
 
     /// <summary>The arguments on a script's "# args:" line, split at spaces.</summary>
     internal static string[] ArgsOf(string script)

@@ -4,10 +4,10 @@ using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
-using MathDrop.Game.App;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using SkiaSharp;
+using MathDrop.Game.Core;
 
 namespace MathDrop.StudioServer.Tests;
 
@@ -129,7 +129,7 @@ public sealed class GameFaultTests : IAsyncLifetime
         remote.serverUrl = Base(kind);
         bool? got = null;
         remote.OnGetWebBack = ok => got = ok;
-        remote.Init(7, ProjectEntry.AndroidPlatform.Google);
+        remote.Init(7, NetParamsExtends.AndroidPlatform.Google);
         Pump(() => got is not null);
 
         Assert.Equal(answer, got);

@@ -4,7 +4,7 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Game.Ads;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Events;
 
 namespace MathDrop.StudioServer.Tests;
@@ -65,7 +65,7 @@ public sealed class GameWithServerTests : IAsyncLifetime
     {
         AdmobAdsManager.Sdk = new DemoAdNetwork(new DemoAdSettings(FillRate: 0, LatencySeconds: 0), seed: 3, static _ => Task.CompletedTask);
         AdsWrap.Init(AdsType.Admob, false, false);
-        NetParamsExtends.inst.Init(7, ProjectEntry.AndroidPlatform.Google);
+        NetParamsExtends.inst.Init(7, NetParamsExtends.AndroidPlatform.Google);
         InterpolateNewWrap.inst.Init(7, InterpolateNewMgr.AndroidPlatform.Google, true);
         LayoutTypes.Register(typeof(AdsWrap).Assembly);
         var banner = LayoutLoader.Get("UI/ads/InterpolateNewBanner")!.Instantiate(host.Scene.Root).GetComponent<InterpolateNewBanner>()!;

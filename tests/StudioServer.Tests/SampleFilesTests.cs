@@ -35,7 +35,7 @@ public sealed class SampleFilesTests
     public void Every_advertised_app_speaks_every_language_and_has_both_pictures()
     {
         var apps = RemoteJson.ReadList<InterpolateNew>(File.ReadAllText(Path.Combine(Folder, "table/Android/Google/InterpolateNew.txt")), out _)!;
-        var store = new SkiaSpriteStore(new Engine.Assets.Resources(Folder, new Log()), new Log());
+        var store = new SkiaSpriteStore(new Engine.Platform.Resources(Folder, new Log()), new Log());
         foreach (var app in apps)
         {
             foreach (var language in Enum.GetValues<LanguageType>())

@@ -1,4 +1,3 @@
-using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Core;

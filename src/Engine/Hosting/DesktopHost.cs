@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
@@ -27,6 +26,7 @@ public sealed class DesktopHost : GameHost
     private volatile bool closeRequested;
     private bool minimised;
     private bool focused = true;
+    private bool toldReady;
 
     /// <summary>Installs the desktop services (log to standard error, wall clock, preference file, HTTP, URL opener); the audio device opens with the window.</summary>
     public DesktopHost(DesktopOptions options)
@@ -61,6 +61,25 @@ public sealed class DesktopHost : GameHost
     /// frame-cost figures record the first presented frame for which it holds. Null: the first frame does.
     /// </summary>
     public Func<bool>? ReadyForInput { get; set; }
+
+    /// <summary>
+    /// Whether each frame advances the clock by exactly one frame at the target rate, whatever the wall clock did, with
+    /// frames drawn as fast as the machine can (no frame-rate cap). Game time then follows the frame count alone, so an
+    /// automated run plays the same on a slow or busy machine as on a fast one, and in less than real time; a frame
+    /// waits for the HTTP requests on their way, so a server's answer arrives at the same frame too. Off unless
+    /// the environment variable <c>MATHDROP_FIXED_STEP</c> is "1"; set it before <see cref="Run"/>.
+    /// </summary>
+    public bool FixedStep { get; set; } = Environment.GetEnvironmentVariable(FixedStepVariable) == "1";
+
+    /// <summary>The environment variable that switches <see cref="FixedStep"/> on.</summary>
+    public const string FixedStepVariable = "MATHDROP_FIXED_STEP";
+
+    /// <summary>
+    /// The line written once to standard output after the first presented frame for which <see cref="ReadyForInput"/>
+    /// holds (with none set, the first frame after the scene is built), so a program driving the window knows when
+    /// its input counts.
+    /// </summary>
+    public const string ReadyLine = "ready for input";
 
     /// <summary>Runs after each frame is drawn and shown; a screenshot taken here holds that frame.</summary>
     public event Action? FrameDrawn;
@@ -111,11 +130,14 @@ public sealed class DesktopHost : GameHost
         {
             HandleWindowEvents();
             screen.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Frame(Raylib.GetFrameTime());
+            // A fixed-step frame waits for the server answers on their way, which a frame on the wall clock would have met.
+            if (FixedStep && Services.Http is HttpService http) http.WaitIdle(HttpService.RequestTimeout);
+            Frame(FixedStep ? 1.0 / screen.TargetFrameRate : Raylib.GetFrameTime());
             AudioSystem.Backend.Update();
             autosave.Tick(Time.UnscaledTime);
             Draw();
             stats?.FramePresented(ReadyForInput);
+            if (!toldReady && (ReadyForInput is null || ReadyForInput())) TellReady();
 
             FrameDrawn?.Invoke();
 
@@ -125,6 +147,13 @@ public sealed class DesktopHost : GameHost
 
         stats?.Write(presenter.Counts.Unchanged);
         if (options.Screenshot is not null) WriteScreenshot(options.Screenshot);
+    }
+
+    private void TellReady()
+    {
+        toldReady = true;
+        Console.Out.WriteLine(ReadyLine);
+        Console.Out.Flush();
     }
 
     /// <summary>Writes the frame last drawn to a PNG at <paramref name="path"/>; false (with an error line) when it could not be written.</summary>
@@ -192,6 +221,7 @@ public sealed class DesktopHost : GameHost
         if (!sized) Raylib.SetWindowSize(width, height);
         Raylib.SetWindowMinSize(270, 480);
         int monitor = Raylib.GetCurrentMonitor();
+        screen.Uncapped = FixedStep;
         Raylib.SetWindowPosition(
             Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
             Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));

@@ -1,5 +1,6 @@
 using MathDrop.Engine.Platform;
 using Raylib_cs;
+using MathDrop.Engine.Rendering;
 
 namespace MathDrop.Engine.Hosting;
 
@@ -9,6 +10,7 @@ public sealed class DesktopScreen : IScreen
     private int targetFrameRate = 60;
     private ScreenOrientation orientation = ScreenOrientation.Portrait;
     private int sleepTimeout = IScreen.SystemSetting;
+    private bool uncapped;
 
     /// <summary>The content area within the window, refreshed by the host each frame.</summary>
     public Letterbox Viewport { get; private set; } = new(0, 0, 540, 960);
@@ -59,7 +61,18 @@ public sealed class DesktopScreen : IScreen
         set
         {
             targetFrameRate = value <= 0 ? 60 : value;
-            Raylib.SetTargetFPS(targetFrameRate);
+            Raylib.SetTargetFPS(uncapped ? 0 : targetFrameRate);
+        }
+    }
+
+    /// <summary>Whether frames are drawn as fast as they can be, whatever the target rate (the host's fixed-step mode).</summary>
+    internal bool Uncapped
+    {
+        get => uncapped;
+        set
+        {
+            uncapped = value;
+            Raylib.SetTargetFPS(uncapped ? 0 : targetFrameRate);
         }
     }
 

@@ -1,6 +1,6 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Platform;
+using MathDrop.Engine.Rendering;
 
 namespace MathDrop.Engine.Hosting;
 

@@ -1,5 +1,4 @@
 using System.Net;
-using MathDrop.Engine.Loop;
 
 namespace MathDrop.Engine.Platform;
 
@@ -18,6 +17,8 @@ public sealed class HttpService : IHttp
     private readonly ILog log;
     private readonly TimeSpan timeout;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly object idle = new();
+    private int inFlight;
 
     /// <summary>A service whose bodies are capped at <paramref name="maxBodyBytes"/> (at most <see cref="Array.MaxLength"/>), logging to <paramref name="log"/>.</summary>
     public HttpService(ILog log, long maxBodyBytes = 16 * 1024 * 1024)
@@ -47,8 +48,44 @@ public sealed class HttpService : IHttp
             return request;
         }
 
-        _ = Task.Run(async () => Deliver(request, onDone, await FetchAsync(uri).ConfigureAwait(false)));
+        Interlocked.Increment(ref inFlight);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                Deliver(request, onDone, await FetchAsync(uri).ConfigureAwait(false));
+            }
+            finally
+            {
+                lock (idle)
+                {
+                    inFlight--;
+                    Monitor.PulseAll(idle);
+                }
+            }
+        });
         return request;
+    }
+
+    /// <summary>
+    /// Waits until every request started so far has its result queued for the main thread (its callback runs at the next
+    /// drain), or <paramref name="timeout"/> has passed; false then. For a host whose game time runs ahead of the wall
+    /// clock (headless, fixed-step), so a server's answer comes at the same frame on a busy machine as on an idle one.
+    /// </summary>
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        if (Volatile.Read(ref inFlight) == 0) return true;
+        long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (idle)
+        {
+            while (inFlight > 0)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(idle, TimeSpan.FromMilliseconds(left))) return inFlight == 0;
+            }
+        }
+
+        return true;
     }
 
     private void Deliver(HttpRequest request, Action<HttpRequest>? onDone, HttpOutcome outcome) => MainThread.Post(() =>

@@ -10,7 +10,7 @@ public sealed class NoHttp : IHttp
     public HttpRequest Get(string url, Action<HttpRequest>? onDone = null)
     {
         var request = new HttpRequest(url);
-        Loop.MainThread.Post(() =>
+        MainThread.Post(() =>
         {
             request.Complete(0, null, "offline");
             onDone?.Invoke(request);

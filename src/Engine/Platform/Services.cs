@@ -1,5 +1,3 @@
-using MathDrop.Engine.Assets;
-
 namespace MathDrop.Engine.Platform;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Hosting;
 
 namespace MathDrop.Engine.Rendering;
 

@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using SkiaSharp;
 using Svg.Skia;

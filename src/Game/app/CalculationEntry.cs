@@ -16,13 +16,13 @@ namespace MathDrop.Game.App;
 /// start-up wiring (ad policy, remote parameters, house ads, music, game constants, main menu). The music follows the
 /// window: it is held while the game is in the background and goes on when it comes back.
 /// </summary>
-public class CalculationEntry : ProjectEntry
+public class CalculationEntry : ProjectEntry, IGameEntry
 {
     /// <summary>The combo gap in force when no entry runs (tests, tools).</summary>
-    public const float DefaultComboTime = 2f;
+    public const float DefaultComboTime = IGameEntry.DefaultComboTime;
 
     /// <summary>The length of a timed round when no entry runs (tests, tools).</summary>
-    public const int DefaultTimeModeTime = 120;
+    public const int DefaultTimeModeTime = IGameEntry.DefaultTimeModeTime;
 
     public static CalculationEntry? inst;
 
@@ -32,6 +32,18 @@ public class CalculationEntry : ProjectEntry
     public int maxSub = 99999;
     public int maxMul = 500;
     public int maxDiv = 500;
+
+    int IGameEntry.TimeModeTime => TimeModeTime;
+
+    float IGameEntry.ComboTime => ComboTime;
+
+    int IGameEntry.MaxOperand(OperationType ot) => ot switch
+    {
+        OperationType.Minus => maxSub,
+        OperationType.Multiply => maxMul,
+        OperationType.Divide => maxDiv,
+        _ => maxAdd,
+    };
 
     private Action<int>? onLookVideo;
     private Action? onNoShowInter;
@@ -58,7 +70,7 @@ public class CalculationEntry : ProjectEntry
         }
 
         NetParamsExtends.inst.OnGetWebBack = OnGetWebBack;
-        NetParamsExtends.inst.Init(appID, platform);
+        NetParamsExtends.inst.Init(appID, (NetParamsExtends.AndroidPlatform)(int)platform);
         InterpolateNewWrap.inst.Init(appID, (InterpolateNewMgr.AndroidPlatform)(int)platform, true);
         if (onNoShowInter is null)
         {
@@ -83,36 +95,8 @@ public class CalculationEntry : ProjectEntry
     /// <paramref name="txt2"/>, in the display language. The two-player mode has no name of its own here, and an
     /// operation the player cannot choose leaves its three labels as they are.
     /// </summary>
-    public static void SetModeTitle(OperationType ot, ModeType mt, Text? title, Text? titleSub, Text? txt1, Text? txt2)
-    {
-        string? mode = mt switch
-        {
-            ModeType.Timer => "计时模式",
-            ModeType.Endless => "无尽模式",
-            ModeType.Extrain => "练习模式",
-            _ => null,
-        };
-        if (mode is not null) Set(title, mode);
-
-        var (name, smallest, largest) = ot switch
-        {
-            OperationType.Add => ("加法", "最小加数:", "最大加数:"),
-            OperationType.Minus => ("减法", "最小被减数:", "最大被减数:"),
-            OperationType.Multiply => ("乘法", "最小乘数:", "最大乘数:"),
-            OperationType.Divide => ("除法", "最小被除数:", "最大被除数:"),
-            OperationType.AddAndMinus => ("加减混合", "最小加数(被减数):", "最大加数(被减数):"),
-            _ => (null, null, null),
-        };
-        if (name is null) return;
-        Set(titleSub, name);
-        Set(txt1, smallest!);
-        Set(txt2, largest!);
-    }
-
-    private static void Set(Text? text, string key)
-    {
-        if (text is not null) text.Value = LanguageManager.inst.GetTxt(key);
-    }
+    public static void SetModeTitle(OperationType ot, ModeType mt, Text? title, Text? titleSub, Text? txt1, Text? txt2) =>
+        ModeTitle.Set(ot, mt, title, titleSub, txt1, txt2);
 
     /// <summary>
     /// The remote parameters arrived (or failed to): a one-player game screen or the tables on top get their banner

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Platform;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Prefs;
 using EngineServices = MathDrop.Engine.Platform.Services;
 

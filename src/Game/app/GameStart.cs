@@ -4,6 +4,7 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
 

@@ -1,3 +1,4 @@
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Events;
 using MathDrop.Game.Services.Prefs;
 using MathDrop.Game.Services.Tables;

@@ -1,7 +1,7 @@
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.App;

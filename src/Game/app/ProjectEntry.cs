@@ -1,4 +1,6 @@
 using MathDrop.Engine.Core;
+using MathDrop.Game.Game;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
@@ -12,7 +14,7 @@ namespace MathDrop.Game.App;
 /// creates it (its node becomes active) it starts the shared services in a fixed order and then runs
 /// <see cref="DoInit"/>; every frame it hands the back key to the top window; going to the background saves.
 /// </summary>
-public partial class ProjectEntry : Component
+public partial class ProjectEntry : Component, IGameEntry
 {
     /// <summary>The TapTap store's page of an app; {0} is the app's number.</summary>
     public const string TAPTAP_MARKET_URL = "taptap://taptap.com/app?app_id={0}&source=outer|update";
@@ -45,6 +47,16 @@ public partial class ProjectEntry : Component
         DoSave();
     }
 
+    int IGameEntry.TimeModeTime => IGameEntry.DefaultTimeModeTime;
+
+    float IGameEntry.ComboTime => IGameEntry.DefaultComboTime;
+
+    int IGameEntry.MaxOperand(OperationType ot) => ot switch
+    {
+        OperationType.Multiply or OperationType.Divide => 500,
+        _ => 99999,
+    };
+
     /// <summary>Deletes every saved preference.</summary>
     public void ClearCache() => EngineServices.Preferences.DeleteAll();
 
@@ -52,6 +64,7 @@ public partial class ProjectEntry : Component
     protected override void Awake()
     {
         baseEntry = this;
+        IGameEntry.Current = this;
         GameScene.Current = Node.Scene;
         EngineServices.Screen.TargetFrameRate = TargetFrame;
         ThreadAsynManager.inst.Init();

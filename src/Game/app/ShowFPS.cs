@@ -3,6 +3,7 @@ using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.App;
 

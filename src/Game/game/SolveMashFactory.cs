@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Utils;
 using EngineServices = MathDrop.Engine.Platform.Services;
 

@@ -1,5 +1,4 @@
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
 using MathDrop.Game.Services.Utils;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -102,7 +101,7 @@ public sealed class SolveMashGameData : SmallGameData
     public void PlaySe()
     {
         long t = UtilsTime.GetNowSecond();
-        float comboTime = CalculationEntry.inst?.ComboTime ?? CalculationEntry.DefaultComboTime;
+        float comboTime = IGameEntry.Current?.ComboTime ?? IGameEntry.DefaultComboTime;
         if (t - playSeTime > comboTime) combo = 0;
         else if (++combo == ComboSteps) combo = 0;
         playSeTime = t;

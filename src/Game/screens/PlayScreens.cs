@@ -4,7 +4,7 @@ using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
@@ -94,7 +94,7 @@ public sealed class PlayScreens
     /// <summary>The parts of the start-up the play screens need, each made once.</summary>
     public static void Boot(GameHost host, DemoAdSettings? ads)
     {
-        if (ProjectEntry.GetBaseEntry() is { } entry && EngineObject.IsAlive(entry) && entry.Node.Scene == host.Scene)
+        if (IGameEntry.Current is Component entry && EngineObject.IsAlive(entry) && entry.Node.Scene == host.Scene)
         {
             // The game's own start-up already ran on this scene: sound, language, the back key and the ads are its.
             CalculationUI.CheckAndSetListWH(UIManager.inst.ScreenWidth, UIManager.inst.ScreenHeight);
@@ -121,7 +121,7 @@ public sealed class PlayScreens
 
         if (AdsWrap.VideoTypes.Count > 0) return;
         AdmobAdsManager.Sdk ??= new DemoAdNetwork(ads);
-        NetParamsExtends.inst.Init(ProjectEntry.AndroidPlatform.Google);
+        NetParamsExtends.inst.Init(NetParamsExtends.AndroidPlatform.Google);
         AdsWrap.Init(AdsType.Admob, false, false);
         InterpolateNewWrap.inst.Init(InterpolateNewMgr.AndroidPlatform.Google, false);
     }

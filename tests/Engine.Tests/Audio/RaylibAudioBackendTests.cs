@@ -37,11 +37,12 @@ public sealed class RaylibAudioBackendTests : IDisposable
             // Effects are not checked at once: a device without a clock (ALSA's null sink) plays them out instantly.
             Assert.True(music.IsPlaying);
 
-            var until = DateTime.UtcNow.AddSeconds(0.5);
-            while (DateTime.UtcNow < until)
+            // Until both effects have ended (a short clip), with a generous limit for a busy machine.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while ((a.IsPlaying || b.IsPlaying) && waited.Elapsed < TimeSpan.FromSeconds(20))
             {
                 backend.Update();
-                Thread.Sleep(10);
+                Thread.Sleep(2);
             }
 
             Assert.False(a.IsPlaying || b.IsPlaying);

@@ -1,5 +1,5 @@
-using MathDrop.Engine.Audio;
 using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Rendering;
 
 namespace MathDrop.Engine.Tests.Audio;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Loop;
+using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Tests.Loop;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Tests.Platform;

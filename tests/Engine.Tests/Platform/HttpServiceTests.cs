@@ -4,7 +4,6 @@ using System.Net;
 using System.Net.Sockets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
-using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Tests.Platform;
@@ -29,8 +28,8 @@ public sealed class HttpServiceTests : IClassFixture<LocalWebServer>
         int callbackThread = -1;
         var request = http.Get(server.BaseUrl + "/text", r => callbackThread = Environment.CurrentManagedThreadId);
 
-        // The answer from a local server is back long before this; it still waits for the main thread.
-        Thread.Sleep(300);
+        // Once the answer is back it still waits for the main thread.
+        Assert.True(http.WaitIdle(TimeSpan.FromSeconds(30)), "no answer from the local server");
         Assert.False(request.IsDone);
         Assert.Equal(0, request.StatusCode);
 
@@ -123,7 +122,12 @@ public sealed class HttpServiceTests : IClassFixture<LocalWebServer>
     {
         var impatient = new HttpService(log.Log, LocalWebServer.Cap, TimeSpan.FromMilliseconds(500));
 
-        var request = DrainUntilDone(impatient.Get(server.BaseUrl + "/stalls-mid-body"));
+        var pending = impatient.Get(server.BaseUrl + "/stalls-mid-body");
+        // A wait for the requests on their way gives up at its own limit, and ends when the request's own limit does.
+        Assert.False(impatient.WaitIdle(TimeSpan.FromMilliseconds(20)));
+        Assert.True(impatient.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.False(pending.IsDone);
+        var request = DrainUntilDone(pending);
 
         Assert.Equal("timed out after 0.5 s", request.Error);
         Assert.Empty(request.Bytes);

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Xml.Linq;
-using MathDrop.Engine.Assets;
+using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 
 namespace MathDrop.Engine.Tests.Rendering;

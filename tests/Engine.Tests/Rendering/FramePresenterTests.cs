@@ -1,5 +1,4 @@
 using System.Numerics;
-using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Rendering;
 using Raylib_cs;
 using Color = MathDrop.Engine.Core.Color;
@@ -46,6 +45,8 @@ public sealed class FramePresenterTests
             try
             {
                 Assert.Equal(0, allocated);
+                // Mesa's software renderer keeps the back buffer across swaps, so the probe finds it.
+                Assert.Equal(keeping == FrameKeeping.Probe, player.KeptInWindow);
                 Assert.Equal(new Vector3(255, 0, 0), Rgb(image, 45, 375));
                 Assert.Equal(new Vector3(0, 0, 0), Rgb(image, 10, 375));
                 Assert.True(Vector3.Distance(new Vector3(0xFF, 0x9F, 0x1C), Rgb(image, 170, 140)) < 6, $"sprite {Rgb(image, 170, 140)}");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Rendering;
 using Color = MathDrop.Engine.Core.Color;
 

@@ -1,4 +1,3 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 

@@ -1,5 +1,5 @@
 using MathDrop.Game.Ads;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Tests.Services;
 
 namespace MathDrop.Game.Tests.Ads;

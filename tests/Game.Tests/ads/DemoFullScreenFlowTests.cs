@@ -2,9 +2,8 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Tests.Ui.Windows;
-using MathDrop.Game.Ui.Messages;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Ads;

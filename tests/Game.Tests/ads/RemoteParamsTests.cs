@@ -1,5 +1,4 @@
 using MathDrop.Game.Ads;
-using MathDrop.Game.App;
 
 namespace MathDrop.Game.Tests.Ads;
 
@@ -11,7 +10,7 @@ public sealed class RemoteParamsTests : AdsTest
     private static string Record(int id, string ver, int inter = 1, int banner = 1, int video = 1, int self = 1, int parent = 0) =>
         $$"""{"id":{{id}},"name":"x","isShowInter":{{inter}},"isShowBanner":{{banner}},"isShowVideo":{{video}},"isShowSelfAd":{{self}},"isParentCtrl":{{parent}},"ver":"{{ver}}"}""";
 
-    private NetParams Fetch(string? body, ProjectEntry.AndroidPlatform build = ProjectEntry.AndroidPlatform.Google)
+    private NetParams Fetch(string? body, NetParamsExtends.AndroidPlatform build = NetParamsExtends.AndroidPlatform.Google)
     {
         if (body is not null) Http.Bodies[Base + "table/Android/" + build + "/NetParams.txt"] = body;
         var remote = NetParamsExtends.inst;
@@ -54,7 +53,7 @@ public sealed class RemoteParamsTests : AdsTest
     public void Without_the_server_the_answer_is_false_and_every_ad_is_allowed()
     {
         Http.Offline = "Connection refused";
-        var data = Fetch(null, ProjectEntry.AndroidPlatform.TapTap);
+        var data = Fetch(null, NetParamsExtends.AndroidPlatform.TapTap);
         Assert.Equal([Base + "table/Android/TapTap/NetParams.txt"], Http.Requests);
         Assert.Equal([false], answers);
         Assert.Equal((1, 1, 1, 1, 0), (data.isShowInter, data.isShowBanner, data.isShowVideo, data.isShowSelfAd, data.isParentCtrl));

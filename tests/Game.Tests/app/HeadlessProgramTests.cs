@@ -4,7 +4,7 @@ using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Localization;
 using MathDrop.TestSupport;
 

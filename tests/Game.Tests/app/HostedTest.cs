@@ -1,6 +1,7 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Events;
 

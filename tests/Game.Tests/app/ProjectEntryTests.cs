@@ -1,5 +1,6 @@
 using MathDrop.Engine.Core;
 using MathDrop.Game.App;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Tests.App;
 

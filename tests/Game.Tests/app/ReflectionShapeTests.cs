@@ -1,6 +1,7 @@
 using System.Reflection;
 using MathDrop.Engine.Core;
 using MathDrop.Game.App;
+using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Services.Tables;
 
 namespace MathDrop.Game.Tests.App;
@@ -43,7 +44,7 @@ public sealed class ReflectionShapeTests
             .ToList();
 
         Assert.NotEmpty(holders);
-        Assert.All(holders, static h => Assert.NotNull(TableJsonContext.Default.GetTypeInfo(h)));
+        Assert.All(holders, static h => Assert.NotNull(h.GetProperty(nameof(ITableHolder<LanguageList>.JsonReader))!.GetValue(null)));
     }
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);

@@ -3,13 +3,13 @@ using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
 using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Tests.Screens;
 using MathDrop.Game.Tests.Services;
-using MathDrop.Game.Ui.Messages;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.App;
@@ -62,7 +62,7 @@ public sealed class StartupTests : ServiceTest
         Assert.Equal("MainPanel", WindowManager.inst.TopWindowClassName);
         Assert.Equal((AdsWrap.InterAdConditionType.Or, games, seconds), (AdsWrap.interConditionType, AdsWrap.ShowInterPerGameTimes, AdsWrap.ShowInterPerSec));
         Assert.Equal((120f, 60f, 10f, 5f), ((float)SolveMashGameItem.Speed, (float)SolveMashGameItem.SpeedEndless, (float)AskUI.AskTime, (float)AskUI.WrongTime));
-        Assert.Equal(platform, NetParamsExtends.inst.platformAndroid);
+        Assert.Equal((int)platform, (int)NetParamsExtends.inst.platformAndroid);
         Assert.True(SoundManager.inst.IsOneToggle);
         Assert.Contains(Host.Audio.Played, r => r.Loop && r.Clip == SoundClassify.GetBgmPath(SoundClassify.BGMType.BGM1));
         Assert.False(Host.Screen.MultiTouchEnabled);

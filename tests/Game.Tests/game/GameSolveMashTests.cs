@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Game.App;
 using MathDrop.Game.Game;
 
 namespace MathDrop.Game.Tests.Game;

@@ -1,5 +1,5 @@
 using MathDrop.Engine.Core;
-using MathDrop.Game.Game;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Tests.Game;
 

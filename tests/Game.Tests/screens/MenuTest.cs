@@ -1,10 +1,10 @@
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Game.Ads;
 using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Tests.Services;
-using MathDrop.Game.Ui.Messages;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Screens;

@@ -1,5 +1,5 @@
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;

@@ -1,5 +1,5 @@
 using MathDrop.Engine.Core;
-using MathDrop.Game.Game;
+using MathDrop.Game.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ui;
 using static MathDrop.Game.Ui.CutDownBar;

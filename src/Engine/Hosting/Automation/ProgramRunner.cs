@@ -73,6 +73,8 @@ public static class ProgramRunner
         int frame = 0;
         while (true)
         {
+            // Frames run far ahead of the wall clock: each waits for the server answers on their way, as a window's frames would have.
+            http.WaitIdle(HttpService.RequestTimeout);
             host.Step();
             frame++;
             driver?.AfterFrame();

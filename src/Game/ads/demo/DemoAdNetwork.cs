@@ -1,5 +1,5 @@
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Ads;
@@ -7,7 +7,7 @@ namespace MathDrop.Game.Ads;
 /// <summary>
 /// The desktop's stand-in for the mobile ads SDK. Loads wait <see cref="DemoAdSettings.LatencySeconds"/> on a worker
 /// thread and fill at <see cref="DemoAdSettings.FillRate"/>; their events are raised on that thread, as a real SDK
-/// does. It draws its own banner strip and full-window overlays (<see cref="DemoAdOverlay"/>) and sends nothing over
+/// does. With no latency a load ends, and its events are raised, on the caller's thread before the call returns. It draws its own banner strip and full-window overlays (<see cref="DemoAdOverlay"/>) and sends nothing over
 /// the network. An ad unit identifier not of the AdMob form fails every load, as an empty configuration would.
 /// </summary>
 public sealed class DemoAdNetwork : IAdSdk
@@ -40,6 +40,11 @@ public sealed class DemoAdNetwork : IAdSdk
     /// <summary>How it behaves.</summary>
     public DemoAdSettings Settings { get; }
 
+    // Without latency a start or load is over before the call returns. A run whose frames go faster than the wall clock
+    // (headless, or the window's fixed-step mode) then meets the same ads on a busy machine as on an idle one, instead
+    // of racing a worker thread that may not have run yet when the round ends.
+    private bool Immediate => Settings.LatencySeconds <= 0;
+
     /// <summary>The banner on the screen, if any.</summary>
     public DemoBanner? Banner => banner is { Visible: true, IsDestroyed: false } b ? b : null;
 
@@ -55,6 +60,12 @@ public sealed class DemoAdNetwork : IAdSdk
     {
         if (GameScene.Current is { } scene) DemoAdOverlay.Attach(scene, this);
         var status = new Dictionary<string, bool>(StringComparer.Ordinal) { [AdapterName] = Settings.Enabled };
+        if (Immediate)
+        {
+            onComplete(status);
+            return;
+        }
+
         _ = Task.Run(async () =>
         {
             await delay(TimeSpan.FromSeconds(Math.Min(Settings.LatencySeconds, 1))).ConfigureAwait(false);
@@ -73,6 +84,12 @@ public sealed class DemoAdNetwork : IAdSdk
 
     internal void StartLoad(DemoAd ad)
     {
+        if (Immediate)
+        {
+            ad.FinishLoad(LoadOutcome(ad.UnitId));
+            return;
+        }
+
         _ = Task.Run(async () =>
         {
             await delay(TimeSpan.FromSeconds(Math.Max(0, Settings.LatencySeconds))).ConfigureAwait(false);

@@ -2,7 +2,7 @@ using System.Numerics;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
@@ -54,7 +54,7 @@ public sealed class AdsGallery : Component
         AdsWrap.Init(AdsType.Admob, false, false);
         AdsWrap.OnLookVideo += type => video = "finished " + type;
         AdsWrap.OnLookVideoFailOrSkip += type => video = "fail or skip " + type;
-        NetParamsExtends.inst.Init(7, ProjectEntry.AndroidPlatform.Google);
+        NetParamsExtends.inst.Init(7, NetParamsExtends.AndroidPlatform.Google);
         InterpolateNewWrap.inst.Init(7, InterpolateNewMgr.AndroidPlatform.Google, true);
 
         var page = Node;

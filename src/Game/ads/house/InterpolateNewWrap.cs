@@ -1,5 +1,5 @@
 using MathDrop.Engine.Core;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Events;
 
 namespace MathDrop.Game.Ads;

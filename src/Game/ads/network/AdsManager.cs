@@ -1,4 +1,4 @@
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Ads;
 

@@ -1,24 +1,24 @@
 using System.Reflection;
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Ads;
 
 /// <summary>
 /// Fetches the remote parameter file once per start and keeps the record in force for this application and version.
-/// From <see cref="Init(ProjectEntry.AndroidPlatform)"/> until the answer every switch is off; afterwards the
+/// From <see cref="Init(AndroidPlatform)"/> until the answer every switch is off; afterwards the
 /// matching record, or every ad allowed when the file is missing, broken or has no match. <see cref="OnGetWebBack"/>
 /// is raised once per fetch, on the main thread.
 /// </summary>
-public sealed class NetParamsExtends : SingerObject<NetParamsExtends>
+public sealed partial class NetParamsExtends : SingerObject<NetParamsExtends>
 {
     public NetParams? data;
     public bool isNoNetData = true;
     public string? serverUrl;
     public int appId = 3;
     public Action<bool>? OnGetWebBack;
-    public ProjectEntry.AndroidPlatform platformAndroid = ProjectEntry.AndroidPlatform.Google;
+    public AndroidPlatform platformAndroid = AndroidPlatform.Google;
 
     /// <summary>The base of every download: <see cref="serverUrl"/> when set, else the studio setting at the moment of use.</summary>
     public string ServerUrl => serverUrl ?? StudioSettings.BaseUrl;
@@ -30,14 +30,14 @@ public sealed class NetParamsExtends : SingerObject<NetParamsExtends>
     public string Url => ServerUrl + "table/Android/" + platformAndroid + "/NetParams.txt";
 
     /// <summary>Stores the application number and fetches with <paramref name="androidPlatform"/>.</summary>
-    public void Init(int appID, ProjectEntry.AndroidPlatform androidPlatform)
+    public void Init(int appID, AndroidPlatform androidPlatform)
     {
         appId = appID;
         Init(androidPlatform);
     }
 
     /// <summary>Switches everything off and starts the fetch for the store build <paramref name="_androidPlatform"/>.</summary>
-    public void Init(ProjectEntry.AndroidPlatform _androidPlatform)
+    public void Init(AndroidPlatform _androidPlatform)
     {
         platformAndroid = _androidPlatform;
         data = NetParams.AllOff;

@@ -3,7 +3,6 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Utils;
 using MathDrop.Game.Ui;
@@ -155,7 +154,7 @@ public sealed class AskUI : Component, IAnswerField
 
     private bool IsTimed => modeType is ModeType.Timer or ModeType.Double;
 
-    private static int TimeModeTime => CalculationEntry.inst?.TimeModeTime ?? DefaultTimeModeTime;
+    private static int TimeModeTime => IGameEntry.Current?.TimeModeTime ?? DefaultTimeModeTime;
 
     private void Init()
     {
@@ -281,7 +280,7 @@ public sealed class AskUI : Component, IAnswerField
     private void PlayCombo()
     {
         long t = UtilsTime.GetNowSecond();
-        float comboTime = CalculationEntry.inst?.ComboTime ?? CalculationEntry.DefaultComboTime;
+        float comboTime = IGameEntry.Current?.ComboTime ?? IGameEntry.DefaultComboTime;
         if (t - playSeTime > comboTime) combo = 0;
         else if (++combo == SolveMashSounds.ComboSteps) combo = 0;
         playSeTime = t;

@@ -4,7 +4,6 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
@@ -225,7 +224,7 @@ public sealed class CalculationUI : Component, IAnswerField
 
     private bool IsTimed => modeType is ModeType.Timer or ModeType.Double;
 
-    private static int TimeModeTime => CalculationEntry.inst?.TimeModeTime ?? DefaultTimeModeTime;
+    private static int TimeModeTime => IGameEntry.Current?.TimeModeTime ?? DefaultTimeModeTime;
 
     private void LayoutQuestions()
     {

@@ -4,7 +4,7 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Audio;
 using EngineServices = MathDrop.Engine.Platform.Services;
 

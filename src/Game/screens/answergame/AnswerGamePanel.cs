@@ -1,6 +1,6 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Game.Ads;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
 

@@ -1,5 +1,5 @@
 using MathDrop.Engine.Assets;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
 using EngineServices = MathDrop.Engine.Platform.Services;

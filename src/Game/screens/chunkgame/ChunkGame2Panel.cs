@@ -1,7 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
 using EngineServices = MathDrop.Engine.Platform.Services;

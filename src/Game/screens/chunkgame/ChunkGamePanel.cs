@@ -1,6 +1,6 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Game.Ads;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
 
@@ -25,7 +25,7 @@ public sealed class ChunkGamePanel : ChunkGamePanelAutoProduce
     public static ChunkGamePanel inst => GetInst(ref instance, UIPath);
 
     /// <summary>The length of a timed round in seconds.</summary>
-    public static int TimeModeTime => CalculationEntry.inst?.TimeModeTime ?? CalculationEntry.DefaultTimeModeTime;
+    public static int TimeModeTime => IGameEntry.Current?.TimeModeTime ?? IGameEntry.DefaultTimeModeTime;
 
     /// <summary>Sets the field's operation, mode and range (smallest <paramref name="n1"/>, largest <paramref name="n2"/>) and shows the screen, which starts the round.</summary>
     public void SetDataAndShow(int _operation, int _modeType, int n1, int n2)

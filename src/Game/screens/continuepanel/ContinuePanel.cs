@@ -1,5 +1,6 @@
 using System.Collections;
 using MathDrop.Engine.Assets;
+using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Game;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Screens;
 

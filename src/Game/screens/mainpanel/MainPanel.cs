@@ -1,7 +1,6 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
-using MathDrop.Game.App;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
@@ -141,7 +140,7 @@ public partial class MainPanel : MainPanelAutoProduce
         SetOnClick(btnReturn, () => doExit(false));
         SetOnClick(btnTable, static () => GuideTablePanel.inst.Show());
         SetOnClick(btnMore, static () => MoreGameWindow.inst.Show());
-        SetOnClick(btnStar, static () => ProjectEntry.GetBaseEntry()?.GoToAppStore());
+        SetOnClick(btnStar, static () => IGameEntry.Current?.GoToAppStore());
         SetOnClick(btnSet, static () => SettingPanel.inst.Show());
         LanguageManager.inst.OnLanguageChange += freshTitle;
     }

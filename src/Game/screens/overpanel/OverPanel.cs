@@ -3,7 +3,6 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
-using MathDrop.Game.App;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Audio;
@@ -121,7 +120,7 @@ public sealed class OverPanel : OverPanelAutoProduce
     {
         DoReplay = doReplay;
         gameWindow = win;
-        CalculationEntry.SetModeTitle(operation, mode, title, titleSub, min, max);
+        ModeTitle.Set(operation, mode, title, titleSub, min, max);
 
         // The mode table has no name for two players and leaves the text alone, which would show the previous
         // round's mode (or the layout's) above a two-player result.

@@ -2,7 +2,7 @@ using System.Globalization;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;

@@ -1,10 +1,9 @@
 using System.Globalization;
 using MathDrop.Engine.Assets;
-using MathDrop.Game.App;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
@@ -42,7 +41,7 @@ public class SelectePanel : SelectePanelAutoProduce
         operation = (OperationType)ot;
         modeType = (ModeType)mt;
         gameType = (GameType)gt;
-        CalculationEntry.SetModeTitle(operation, modeType, title, titleSub, txt1, txt2);
+        ModeTitle.Set(operation, modeType, title, titleSub, txt1, txt2);
 
         // The mode titles name no two-player mode; without this the dialog would still show the last mode's name.
         if (modeType == ModeType.Double) SetText(title, LanguageManager.inst.GetTxt("双人模式"));
@@ -81,13 +80,11 @@ public class SelectePanel : SelectePanelAutoProduce
     /// <summary>The largest operand the entry allows for <paramref name="ot"/>.</summary>
     public static int Bound(OperationType ot)
     {
-        var entry = CalculationEntry.inst;
+        if (IGameEntry.Current is { } entry) return entry.MaxOperand(ot);
         return ot switch
         {
-            OperationType.Minus => entry?.maxSub ?? 99999,
-            OperationType.Multiply => entry?.maxMul ?? 500,
-            OperationType.Divide => entry?.maxDiv ?? 500,
-            _ => entry?.maxAdd ?? 99999,
+            OperationType.Multiply or OperationType.Divide => 500,
+            _ => 99999,
         };
     }
 

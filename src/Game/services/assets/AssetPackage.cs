@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
 

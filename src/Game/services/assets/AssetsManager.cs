@@ -3,7 +3,7 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Services.Assets;

@@ -1,7 +1,7 @@
 using System.Collections;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Services.Assets;
 

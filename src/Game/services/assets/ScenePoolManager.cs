@@ -1,7 +1,7 @@
 using MathDrop.Engine.Core;
-using MathDrop.Game.App;
 using EngineServices = MathDrop.Engine.Platform.Services;
 using MathDrop.Engine.Platform;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Services.Assets;
 

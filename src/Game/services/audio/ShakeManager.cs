@@ -1,5 +1,5 @@
-using MathDrop.Engine.Audio;
-using MathDrop.Game.App;
+using MathDrop.Engine.Rendering;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Prefs;
 using EngineServices = MathDrop.Engine.Platform.Services;
 

@@ -1,5 +1,5 @@
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Events;
 using EngineServices = MathDrop.Engine.Platform.Services;
 

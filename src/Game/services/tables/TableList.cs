@@ -5,7 +5,7 @@ namespace MathDrop.Game.Services.Tables;
 /// for the run.
 /// </summary>
 public abstract class TableList<TSelf, TRecord>
-    where TSelf : TableList<TSelf, TRecord>, new()
+    where TSelf : TableList<TSelf, TRecord>, ITableHolder<TSelf>, new()
     where TRecord : class
 {
     private const string Suffix = "List";

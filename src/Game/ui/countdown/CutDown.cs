@@ -1,5 +1,5 @@
 using MathDrop.Engine.Loop;
-using MathDrop.Game.Game;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Ui;
 

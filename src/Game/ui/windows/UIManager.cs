@@ -3,10 +3,9 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Messages;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Ui.Windows;

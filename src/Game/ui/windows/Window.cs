@@ -3,7 +3,7 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.Services.Utils;
+using MathDrop.Game.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Ui.Windows;

@@ -1,8 +1,7 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
-using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Ui.Windows;

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using MathDrop.Engine.Loop;
+using MathDrop.Engine.Core;
 using MathDrop.Game.Anim;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Ui.Windows;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Ui.Windows;
 

@@ -1,4 +1,4 @@
-using MathDrop.Game.App;
+using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Tests.Services;
 

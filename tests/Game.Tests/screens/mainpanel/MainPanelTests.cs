@@ -23,7 +23,7 @@ public sealed class MainPanelTests : MenuTest
         Assert.Equal(MainPanel.MenuShow.Main, Menu.menuShow);
         Assert.Equal(GameType.Ask, Menu.gameType);
         Assert.Equal(ModeType.Extrain, Menu.modeType);
-        Assert.True(MathDrop.Game.Ui.Messages.MessageBoxManager.inst.isShowingMsgBox);
+        Assert.True(MathDrop.Game.Ui.Windows.MessageBoxManager.inst.isShowingMsgBox);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class MainPanelTests : MenuTest
         Settle();
         Menu.doExit(false);
         Assert.Equal(MainPanel.MenuShow.Main, Menu.menuShow);
-        Assert.False(MathDrop.Game.Ui.Messages.MessageBoxManager.inst.isShowingMsgBox);
+        Assert.False(MathDrop.Game.Ui.Windows.MessageBoxManager.inst.isShowingMsgBox);
 
         Play("click " + Menu_ + "mainBtns/btnChunk", "wait 1.5", "click " + Menu_ + "modeBtns/btnDouble", "wait 1.5",
             "click " + Return, "wait 1.5", "click " + Return, "wait 1.5", "expect-active " + Return + " false");

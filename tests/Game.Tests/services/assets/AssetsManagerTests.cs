@@ -36,7 +36,7 @@ public sealed class AssetsManagerTests : ServiceTest, IDisposable
     [Fact]
     public void A_package_takes_the_asset_named_by_the_last_segment_and_decodes_it_by_type()
     {
-        byte[] wav = File.ReadAllBytes(Path.Combine(Engine.Assets.Resources.DefaultRoot, "se", "0.wav"));
+        byte[] wav = File.ReadAllBytes(Path.Combine(Engine.Platform.Resources.DefaultRoot, "se", "0.wav"));
         Package("sound/extra/ding", ("ding.wav", wav), ("dong.wav", wav));
 
         var clip = AssetsManager.inst.Load<AudioClip>("sound/extra/ding");

@@ -2,6 +2,7 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Services.Audio;
+using MathDrop.Game.Services.Gallery;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Tests.Ui;
 using MathDrop.Game.Ui;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using MathDrop.Engine.Assets;
+using MathDrop.Engine.Platform;
 using MathDrop.Game.Services.Audio;
 
 namespace MathDrop.Game.Tests.Services.Audio;

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Audio;
+using MathDrop.Engine.Rendering;
 using MathDrop.Game.Services.Audio;
 using static MathDrop.Game.Services.Audio.SoundClassify;
 

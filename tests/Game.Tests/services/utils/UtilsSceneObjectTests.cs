@@ -1,7 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.Services.Utils;
+using MathDrop.Game.Core;
 
 namespace MathDrop.Game.Tests.Services.Utils;
 

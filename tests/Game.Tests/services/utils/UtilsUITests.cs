@@ -2,7 +2,7 @@ using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
-using MathDrop.Game.Services.Utils;
+using MathDrop.Game.Ui;
 
 namespace MathDrop.Game.Tests.Services.Utils;
 

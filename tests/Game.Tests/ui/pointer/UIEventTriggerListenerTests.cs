@@ -1,5 +1,4 @@
 using MathDrop.Engine.Ui;
-using MathDrop.Game.Services.Utils;
 using MathDrop.Game.Ui;
 
 namespace MathDrop.Game.Tests.Ui.Pointer;

@@ -1,5 +1,4 @@
 using MathDrop.Engine.Platform;
-using MathDrop.Game.Ui.Messages;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Ui.Windows;

@@ -1,6 +1,5 @@
 using MathDrop.Engine.Core;
-using MathDrop.Game.App;
-using MathDrop.Game.Ui.Messages;
+using MathDrop.Game.Core;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Ui.Windows;

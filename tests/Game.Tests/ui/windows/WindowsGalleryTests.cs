@@ -2,8 +2,8 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui.Windows;
 using MathDrop.Game.Ui;
-using MathDrop.Game.Ui.Messages;
 using MathDrop.Game.Ui.Windows.Gallery;
 
 namespace MathDrop.Game.Tests.Ui.Windows;

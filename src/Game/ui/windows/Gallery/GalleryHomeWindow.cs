@@ -1,5 +1,4 @@
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Messages;
 
 namespace MathDrop.Game.Ui.Windows.Gallery;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using MathDrop.Game.Ui.Lists;
-using MathDrop.Game.Ui.Messages;
 
 namespace MathDrop.Game.Ui.Windows.Gallery;
 

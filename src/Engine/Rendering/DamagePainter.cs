@@ -1,0 +1,86 @@
+using Raylib_cs;
+
+namespace MathDrop.Engine.Rendering;
+
+/// <summary>
+/// Draws the commands of a frame that touch its damaged rectangles, each scissored to the rectangle and its own clip,
+/// from the opaque background up; opaque commands with blending off. GL state changes only where it differs from the
+/// last command's, so a run of like commands is one batch.
+/// </summary>
+internal sealed class DamagePainter(TextureUploader textures)
+{
+    private PixelRect scissor;
+    private bool blending;
+
+    /// <summary>Redraws <paramref name="damage"/>'s rectangles of <paramref name="frame"/> into the bound framebuffer.</summary>
+    public void Redraw(RenderFrame frame, FrameDamage damage)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableScissorTest();
+        blending = true;
+        scissor = new PixelRect(-1, -1, 0, 0);
+        var commands = frame.Commands;
+        var bounds = frame.Bounds;
+        foreach (var rect in damage.Rectangles)
+        {
+            for (int i = 0; i < commands.Length; i++)
+            {
+                if (!bounds[i].Overlaps(rect)) continue;
+                ref readonly var command = ref commands[i];
+                var clip = rect.Intersect(command.Clip);
+                if (clip.IsEmpty) continue;
+                SetState(clip, !command.Opaque, frame.Height);
+                Draw(in command);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetState(PixelRect clip, bool blend, int height)
+    {
+        if (clip == scissor && blend == blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (clip != scissor)
+        {
+            // Scissor boxes count rows from the bottom.
+            Rlgl.Scissor(clip.X, height - clip.Bottom, clip.Width, clip.Height);
+            scissor = clip;
+        }
+
+        if (blend != blending)
+        {
+            if (blend) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+            blending = blend;
+        }
+    }
+
+    private void Draw(in DrawCommand command)
+    {
+        uint id = command.Texture is null ? Rlgl.GetTextureIdDefault() : textures.IdOf(command.Texture);
+        if (id == 0) return;
+        uint lower = command.LowerColor, upper = command.UpperColor;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub((byte)upper, (byte)(upper >> 8), (byte)(upper >> 16), (byte)(upper >> 24));
+        Rlgl.TexCoord2f(command.UvMin.X, command.UvMin.Y);
+        Rlgl.Vertex2f(command.TopLeft.X, command.TopLeft.Y);
+        Rlgl.Color4ub((byte)lower, (byte)(lower >> 8), (byte)(lower >> 16), (byte)(lower >> 24));
+        Rlgl.TexCoord2f(command.UvMin.X, command.UvMax.Y);
+        Rlgl.Vertex2f(command.BottomLeft.X, command.BottomLeft.Y);
+        Rlgl.TexCoord2f(command.UvMax.X, command.UvMax.Y);
+        Rlgl.Vertex2f(command.BottomRight.X, command.BottomRight.Y);
+        Rlgl.Color4ub((byte)upper, (byte)(upper >> 8), (byte)(upper >> 16), (byte)(upper >> 24));
+        Rlgl.TexCoord2f(command.UvMax.X, command.UvMin.Y);
+        Rlgl.Vertex2f(command.TopRight.X, command.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}
