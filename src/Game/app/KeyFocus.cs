@@ -2,7 +2,6 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Ui.Messages;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.App;
