@@ -55,8 +55,11 @@ public sealed class PlayScreenTests
 
         var arguments = new List<string> { "--lang", "EN", "--ads", "off", "--studio", "http://127.0.0.1:9/", "--size", "540x960", "--script", script, "--screenshot", shot };
         arguments.AddRange(args.Split(' '));
-        var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(90), [.. arguments]);
+        // A history of its own: the result card shows the player's best, which earlier rounds would change.
+        string data = Path.Combine(Path.GetTempPath(), $"mathdrop-{screen}-data-{Guid.NewGuid():N}");
+        var (exit, errors) = DesktopProgram.RunIn(data, TimeSpan.FromSeconds(90), [.. arguments]);
         File.Delete(script);
+        Directory.Delete(data, recursive: true);
         Assert.True(exit == 0, errors);
 
         // The whole game runs: its own error lines (ads, an absent studio server) are expected; an exception's stack trace is not.

@@ -17,6 +17,13 @@ public sealed class FolderDataFiles : IDataFiles
     public string PathOf(string name) => Path.Combine(Folder, DataFileName.Check(name));
 
     /// <inheritdoc />
+    public string? DiskPathOf(string name)
+    {
+        Directory.CreateDirectory(Folder);
+        return PathOf(name);
+    }
+
+    /// <inheritdoc />
     public bool Exists(string name) => File.Exists(PathOf(name));
 
     /// <inheritdoc />

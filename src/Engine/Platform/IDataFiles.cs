@@ -10,6 +10,12 @@ public interface IDataFiles
     /// <summary>Where <paramref name="name"/> lives, for log lines and for the user.</summary>
     string PathOf(string name);
 
+    /// <summary>
+    /// The file system path of <paramref name="name"/>, for code that opens the file itself (a database), or null where
+    /// the files are not on disk. Names are checked as for every call.
+    /// </summary>
+    string? DiskPathOf(string name) => null;
+
     /// <summary>Whether the file exists.</summary>
     bool Exists(string name);
 

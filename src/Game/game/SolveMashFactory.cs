@@ -31,6 +31,7 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
     {
         var random = EngineServices.Random;
         var data = new SolveMashData { min = min, max = max };
+        if (PracticeDeck.inst.Count > 0 && PracticeDeck.inst.TryNext(out int factLeft, out char factSign, out int factRight)) return FromFact(data, factLeft, factSign, factRight, numberType);
         operation = operation switch
         {
             OperationType.AddAndMinus => (OperationType)random.Range(0, 2),
@@ -65,6 +66,18 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
         data.askTitle = Title(left, sign, right);
         data.answers = GetAnswer(result);
         data.rightIndex = CollectionsMarshal.AsSpan(data.answers).IndexOf(result);
+        return data;
+    }
+
+    // A fact from the practice deck is asked as it was, with new wrong answers; one whose result cannot be held is not.
+    private SolveMashData FromFact(SolveMashData data, int left, char sign, int right, NumberType numberType)
+    {
+        long result = PracticeDeck.Result(left, sign, right);
+        if (result is < int.MinValue or > int.MaxValue) return Produce(ModeType.Timer, OperationType.Add, data.min, data.max, numberType);
+        data.numberType = numberType;
+        data.askTitle = Title(left, sign, right);
+        data.answers = GetAnswer((int)result);
+        data.rightIndex = CollectionsMarshal.AsSpan(data.answers).IndexOf((int)result);
         return data;
     }
 

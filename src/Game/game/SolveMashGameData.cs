@@ -28,6 +28,9 @@ public sealed class SolveMashGameData : SmallGameData
     public int rightCount;
     public List<SolveMashData> list = [];
 
+    /// <summary>Where the field playing this session keeps the round's answers.</summary>
+    public RoundTape? tape;
+
     /// <summary>Clock second of the last right-answer sound.</summary>
     public long playSeTime;
     public int combo;
@@ -87,6 +90,7 @@ public sealed class SolveMashGameData : SmallGameData
             result = AnswerType.Error;
         }
 
+        tape?.Add(_data, index, right);
         OnAnswerEvent?.Invoke(_data, right);
         return result;
     }

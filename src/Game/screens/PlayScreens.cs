@@ -147,16 +147,7 @@ public sealed class PlayScreens
         var dialog = SelectePanel.inst;
 
         // The range goes where the dialog keeps the last range of each operation, so it opens showing it.
-        string stem = r.Operation switch
-        {
-            OperationType.Minus => dialog.tokenSub,
-            OperationType.Multiply => dialog.tokenMul,
-            OperationType.Divide => dialog.tokenDiv,
-            OperationType.AddAndMinus => dialog.tokenAddSub,
-            _ => dialog.tokenAdd,
-        };
-        EngineServices.Preferences.SetInt(stem + "_Min", r.Min);
-        EngineServices.Preferences.SetInt(stem + "_Max", r.Max);
+        dialog.SaveRange(r.Operation, r.Min, r.Max);
         var mode = IsTwoPlayer(r) ? ModeType.Double : r.Mode;
         var game = r.Game == PlayGame.Quiz ? GameType.Ask : GameType.Chunk;
         dialog.SetDataAndShow((int)r.Operation, (int)mode, (int)game);

@@ -51,6 +51,8 @@ public sealed class AskUI : Component, IAnswerField
     [NonSerialized]
     private readonly Action?[] presses = new Action?[3];
     [NonSerialized]
+    private readonly RoundTape tape = new();
+    [NonSerialized]
     private SolveMashData? current;
     [NonSerialized]
     private bool initialised;
@@ -61,6 +63,9 @@ public sealed class AskUI : Component, IAnswerField
 
     /// <summary>The question on show.</summary>
     internal SolveMashData? CurrentQuestion => current;
+
+    /// <summary>The answers of the round being played.</summary>
+    public RoundTape Tape => tape;
 
     /// <inheritdoc />
     public NatClickComponent? AnswerButton(int index) =>
@@ -84,6 +89,7 @@ public sealed class AskUI : Component, IAnswerField
     {
         useTime = 0;
         rightCount = 0;
+        tape.Start();
         _replay();
     }
 
@@ -93,6 +99,7 @@ public sealed class AskUI : Component, IAnswerField
         Init();
         ShowByMode();
         AskMgr.inst.Reset(modeType, operation, min, max, NumberType.Int);
+        tape.Resume();
         _replay();
     }
 
@@ -160,6 +167,8 @@ public sealed class AskUI : Component, IAnswerField
     {
         if (initialised) return;
         initialised = true;
+        tape.Clock = () => useTime;
+        tape.End = () => endedBy;
         if (anses.Count == 0) Node.GetComponentsInChildren(anses, true);
         if (cd is not null)
         {
@@ -221,6 +230,7 @@ public sealed class AskUI : Component, IAnswerField
             return;
         }
 
+        tape.Add(q, i, i == q.rightIndex);
         rightAsk?.OpenLight();
         if (i == q.rightIndex)
         {

@@ -57,9 +57,14 @@ public sealed class CalculationUI : Component, IAnswerField
     private Action<SolveMashData, bool>? onAnswer;
     private Action<bool>? onOver;
     private Action? onNothing;
+    [NonSerialized]
+    private readonly RoundTape tape = new();
 
     /// <summary>What ended the current round; <see cref="RoundEnd.None"/> while it runs.</summary>
     internal RoundEnd endedBy;
+
+    /// <summary>The answers of the round being played.</summary>
+    public RoundTape Tape => tape;
 
     /// <summary>Derives the column sizes from the full screen size in layout units.</summary>
     public static void CheckAndSetListWH(float wBg, float hBg)
@@ -139,6 +144,7 @@ public sealed class CalculationUI : Component, IAnswerField
         session.Again();
         SetData(session);
         useTime = 0;
+        tape.Start();
         _startPlay(false);
     }
 
@@ -146,12 +152,14 @@ public sealed class CalculationUI : Component, IAnswerField
     public void StartPlay(bool isPause)
     {
         useTime = 0;
+        tape.Start();
         _startPlay(isPause);
     }
 
     /// <summary>Continues a lost round with fresh questions, the right count kept, and the time left on the clock.</summary>
     public void Revive()
     {
+        tape.Resume();
         reviveSetData();
         _startPlay(false);
     }
@@ -207,6 +215,9 @@ public sealed class CalculationUI : Component, IAnswerField
     {
         gameData = _data;
         if (_data is null) return;
+        _data.tape = tape;
+        tape.Clock ??= () => useTime;
+        tape.End ??= () => endedBy;
         _data.OnAnswerEvent = onAnswer ??= OnAnswerEvent;
         _data.OnOverEvent = onOver ??= OnOverEvent;
         onNothing ??= static () => { };

@@ -1,6 +1,7 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Game.Core;
 using MathDrop.Game.Game;
+using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Assets;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -78,6 +79,8 @@ public sealed class AskGame2Panel : AskGame2PanelAutoProduce
         if (game1 is null || game2 is null) return;
         int c1 = game1.rightCount;
         int c2 = game2.rightCount;
+        RoundHistory.Record(game1, ChunkGame2Panel.RoundSeconds(game1.useTime));
+        RoundHistory.Record(game2, ChunkGame2Panel.RoundSeconds(game2.useTime));
         var shown = c1 >= c2 ? game1 : game2;
         OverPanel.inst.SetDataAndShow(shown, this, doReplay, ChunkGame2Panel.RoundSeconds(shown.useTime), c1 == c2);
     }

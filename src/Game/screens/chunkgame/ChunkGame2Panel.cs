@@ -3,6 +3,7 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Game.Core;
 using MathDrop.Game.Game;
+using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Assets;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -120,6 +121,7 @@ public sealed class ChunkGame2Panel : ChunkGame2PanelAutoProduce
 
     private void OnSideOver(int side, SolveMashGameData session, float t)
     {
+        RoundHistory.Record(session, side, RoundSeconds(t));
         bool otherOver;
         if (side == 0)
         {

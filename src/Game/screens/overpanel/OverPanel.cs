@@ -4,6 +4,7 @@ using MathDrop.Engine.Core;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Game;
+using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
@@ -25,6 +26,9 @@ public sealed class OverPanel : OverPanelAutoProduce
     public static readonly Color RibbonColor = Color.Hex("#FF9F1C");
     public static readonly Color BlueColor = Color.Hex("#3FA9F5");
     public static readonly Color RedColor = Color.Hex("#FF6B6B");
+
+    /// <summary>The headline after a timed round played to its end.</summary>
+    public const string PraiseKey = "真棒！";
 
     private static OverPanel? instance;
 
@@ -59,7 +63,9 @@ public sealed class OverPanel : OverPanelAutoProduce
     {
         if (WindowManager.inst.IsWindowTop<StopPanel>()) StopPanel.inst.HideToMove();
         var session = gameData ?? new SolveMashGameData();
+        var outcome = gameData is null || session.mode == ModeType.Double ? RoundOutcome.None : RoundHistory.Record(session, 0, useTime);
         Fill(win, doReplay, session.operationType, session.mode, session.rightCount, useTime, session.playId, isSame, session.min, session.max);
+        ShowProgress(outcome, GameType.Chunk, session.operationType, session.mode, session.min, session.max, session.tape?.EndedBy ?? RoundEnd.None);
     }
 
     /// <summary>Shows the result of the quiz field <paramref name="gameData"/>.</summary>
@@ -71,7 +77,9 @@ public sealed class OverPanel : OverPanelAutoProduce
             return;
         }
 
+        var outcome = gameData.modeType == ModeType.Double ? RoundOutcome.None : RoundHistory.Record(gameData, useTime);
         Fill(win, doReplay, (OperationType)gameData.operation, (ModeType)gameData.modeType, gameData.rightCount, useTime, gameData.playerId, isSame, gameData.min, gameData.max);
+        ShowProgress(outcome, GameType.Ask, gameData.operation, gameData.modeType, gameData.min, gameData.max, gameData.Tape.EndedBy);
     }
 
     // The result is a finished round: the back key leaves it the way the home button does, instead of
@@ -133,6 +141,33 @@ public sealed class OverPanel : OverPanelAutoProduce
         SetText(minNum, smallest);
         SetText(maxNum, largest);
         Show();
+    }
+
+    // One player's round: the best sticker, the facts to practise, and praise for a timed round played to its end.
+    private void ShowProgress(RoundOutcome outcome, GameType game, OperationType operation, ModeType mode, int smallest, int largest, RoundEnd end)
+    {
+        if (popIn is null) return;
+        if (mode != ModeType.Double && mode == ModeType.Timer && end == RoundEnd.Clock) SetText(titleBig, LanguageManager.inst.GetTxt(PraiseKey));
+        ResultProgress.On(popIn.Node).Show(outcome, outcome.Missed.Count == 0 ? null : () => Practise(outcome, game, operation, smallest, largest));
+    }
+
+    // A practice round of the same game, operation and range that asks the missed facts first, each followed by a fact
+    // the player already knows, so the round is not only the hard ones.
+    private void Practise(RoundOutcome outcome, GameType game, OperationType operation, int smallest, int largest)
+    {
+        var known = PlayerProgress.inst.Known(PlayerRoster.inst.Current.Id);
+        var deck = new List<string>();
+        for (int i = 0; i < outcome.Missed.Count; i++)
+        {
+            deck.Add(outcome.Missed[i].Fact);
+            if (known.Count > 0) deck.Add(known[(i * 7) % known.Count]);
+        }
+
+        Hide();
+        gameWindow?.Hide();
+        PracticeDeck.inst.Load(deck);
+        if (game == GameType.Ask) AnswerGamePanel.inst.SetDataAndShow((int)operation, (int)ModeType.Extrain, smallest, largest);
+        else ChunkGamePanel.inst.SetDataAndShow((int)operation, (int)ModeType.Extrain, smallest, largest);
     }
 
     private void GoHome()

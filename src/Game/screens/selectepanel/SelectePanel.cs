@@ -1,6 +1,7 @@
 using System.Globalization;
 using MathDrop.Engine.Assets;
 using MathDrop.Game.Game;
+using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
@@ -122,14 +123,28 @@ public class SelectePanel : SelectePanelAutoProduce
 
     protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
-    private (string Stem, int DefaultMax) Key(OperationType ot) => ot switch
+    /// <summary>Saves <paramref name="min"/> and <paramref name="max"/> as the playing player's range of <paramref name="ot"/>.</summary>
+    public void SaveRange(OperationType ot, int min, int max)
     {
-        OperationType.Minus => (tokenSub, 20),
-        OperationType.Multiply => (tokenMul, 10),
-        OperationType.Divide => (tokenDiv, 10),
-        OperationType.AddAndMinus => (tokenAddSub, 20),
-        _ => (tokenAdd, 20),
-    };
+        var (stem, _) = Key(ot);
+        var preferences = EngineServices.Preferences;
+        preferences.SetInt(stem + "_Min", min);
+        preferences.SetInt(stem + "_Max", max);
+    }
+
+    // Each player keeps their own ranges; the first player's keys are the ones saved before there were players.
+    private (string Stem, int DefaultMax) Key(OperationType ot)
+    {
+        var (stem, max) = ot switch
+        {
+            OperationType.Minus => (tokenSub, 20),
+            OperationType.Multiply => (tokenMul, 10),
+            OperationType.Divide => (tokenDiv, 10),
+            OperationType.AddAndMinus => (tokenAddSub, 20),
+            _ => (tokenAdd, 20),
+        };
+        return (PlayerRoster.RangePrefix(PlayerRoster.inst.Current) + stem, max);
+    }
 
     private static int Parse(string? text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
@@ -176,10 +191,8 @@ public class SelectePanel : SelectePanelAutoProduce
 
         int min = Parse(first);
         int max = Parse(second);
-        var (stem, _) = Key(operation);
-        var preferences = EngineServices.Preferences;
-        preferences.SetInt(stem + "_Min", min);
-        preferences.SetInt(stem + "_Max", max);
+        SaveRange(operation, min, max);
+        PracticeDeck.inst.Clear();
         int ot = (int)operation, mt = (int)modeType;
         bool two = modeType == ModeType.Double;
         if (gameType == GameType.Ask)

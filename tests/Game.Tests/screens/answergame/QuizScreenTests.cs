@@ -38,7 +38,7 @@ public sealed class QuizScreenTests : PlayScreenTest
     }
 
     [Fact]
-    public void A_timed_quiz_that_runs_its_full_time_ends_on_the_result_screen()
+    public void A_timed_quiz_that_runs_its_full_time_ends_on_the_result_screen_with_praise()
     {
         var play = Play(PlayGame.Quiz, ModeType.Timer, accuracy: 0.8f, delay: 0.6f);
 
@@ -47,7 +47,7 @@ public sealed class QuizScreenTests : PlayScreenTest
         var result = Assert.Single(Results);
         Assert.Equal(RoundEnd.Clock, result.EndedBy);
         Assert.Equal("02:00", OverPanel.inst.txtTime!.Value);
-        Assert.Equal(Txt("游戏结束"), OverPanel.inst.titleBig!.Value);
+        Assert.Equal(Txt(OverPanel.PraiseKey), OverPanel.inst.titleBig!.Value);
     }
 
     // The blue field's end decides: the field with more right answers is shown, blue on a draw.
