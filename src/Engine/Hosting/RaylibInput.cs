@@ -44,6 +44,25 @@ internal sealed class RaylibInput : IInput, IDisposable
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
+    // By PadButton: where raylib's gamepad database puts each button on every pad it knows.
+    private static readonly GamepadButton[] PadMap =
+    [
+        GamepadButton.RightFaceDown,
+        GamepadButton.RightFaceRight,
+        GamepadButton.RightFaceLeft,
+        GamepadButton.RightFaceUp,
+        GamepadButton.LeftFaceUp,
+        GamepadButton.LeftFaceDown,
+        GamepadButton.LeftFaceLeft,
+        GamepadButton.LeftFaceRight,
+        GamepadButton.MiddleRight,
+        GamepadButton.MiddleLeft,
+    ];
+
+    private readonly bool[] padConnected = new bool[Gamepads.Slots];
+    private readonly bool[] padDown = new bool[Gamepads.Slots * Gamepads.ButtonCount];
+    private readonly bool[] padPressed = new bool[Gamepads.Slots * Gamepads.ButtonCount];
+
     private readonly DesktopScreen screen;
     private readonly Pointer[] pointers = new Pointer[11];
     private readonly bool[] down = new bool[KeyCount];
@@ -70,6 +89,12 @@ internal sealed class RaylibInput : IInput, IDisposable
 
     public bool IsDown(Key key) => down[(int)key];
 
+    public bool IsPadConnected(int pad) => pad is >= 0 and < Gamepads.Slots && padConnected[pad];
+
+    public bool PadWentDown(int pad, PadButton button) => IsPadConnected(pad) && padPressed[(pad * Gamepads.ButtonCount) + (int)button];
+
+    public bool PadIsDown(int pad, PadButton button) => IsPadConnected(pad) && padDown[(pad * Gamepads.ButtonCount) + (int)button];
+
     public void Poll()
     {
         // The press queue also holds keys pressed and released within one frame, which the key state misses.
@@ -91,6 +116,8 @@ internal sealed class RaylibInput : IInput, IDisposable
             down[(int)key] = isDown;
             pressed[(int)key] = went;
         }
+
+        PollPads();
 
         typedLength = 0;
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -136,6 +163,40 @@ internal sealed class RaylibInput : IInput, IDisposable
     {
         raw?.Dispose();
         raw = null;
+    }
+
+    private void PollPads()
+    {
+        for (int pad = 0; pad < Gamepads.Slots; pad++)
+        {
+            bool connected = Raylib.IsGamepadAvailable(pad);
+            padConnected[pad] = connected;
+            int at = pad * Gamepads.ButtonCount;
+            if (!connected)
+            {
+                Array.Clear(padDown, at, Gamepads.ButtonCount);
+                Array.Clear(padPressed, at, Gamepads.ButtonCount);
+                continue;
+            }
+
+            float x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+            float y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+            for (int b = 0; b < PadMap.Length; b++)
+            {
+                // The stick leans like a direction pad: it goes down when it crosses the threshold.
+                bool stick = (PadButton)b switch
+                {
+                    PadButton.Up => y < -Gamepads.StickThreshold,
+                    PadButton.Down => y > Gamepads.StickThreshold,
+                    PadButton.Left => x < -Gamepads.StickThreshold,
+                    PadButton.Right => x > Gamepads.StickThreshold,
+                    _ => false,
+                };
+                bool isDown = Raylib.IsGamepadButtonDown(pad, PadMap[b]) || stick;
+                padPressed[at + b] = Raylib.IsGamepadButtonPressed(pad, PadMap[b]) || (isDown && !padDown[at + b]);
+                padDown[at + b] = isDown;
+            }
+        }
     }
 
     private Vector2 ToContent(Vector2 window)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Ui;
@@ -23,7 +24,7 @@ public sealed class FocusNavigator
     private const int HistoryLength = 16;
     private const float MinimumSize = 2;
 
-    // Held-press sources of the keyboard's Enter and Space; callers pick theirs below this.
+    // Held-press sources of the keyboard's Enter and Space, then one for each pad; callers pick theirs below this.
     private const int KeySource = 1 << 20;
 
     private readonly EventSystem events;
@@ -34,6 +35,8 @@ public sealed class FocusNavigator
     private Node? focused;
     private Node? focusScope;
     private bool keyPressHeld;
+    private readonly bool[] padPressHeld = new bool[Gamepads.Slots];
+    private readonly int[] padTakenUntil = new int[Gamepads.Slots];
 
     internal FocusNavigator(EventSystem events)
     {
@@ -118,6 +121,30 @@ public sealed class FocusNavigator
         return events.PressHeld(source, node);
     }
 
+    /// <summary>
+    /// Leaves gamepad <paramref name="pad"/> to the caller for this frame and the next (a game's round answers with its
+    /// face buttons): the focus neither moves nor presses on it, and <see cref="PadBackWentDown"/> does not count it.
+    /// Call it each frame while the pad is taken.
+    /// </summary>
+    public void TakePad(int pad)
+    {
+        if (pad is >= 0 and < Gamepads.Slots) padTakenUntil[pad] = Time.FrameCount + 1;
+    }
+
+    /// <summary>Whether <see cref="TakePad"/> holds gamepad <paramref name="pad"/> now.</summary>
+    public bool IsPadTaken(int pad) => pad is >= 0 and < Gamepads.Slots && padTakenUntil[pad] >= Time.FrameCount && padTakenUntil[pad] > 0;
+
+    /// <summary>Whether the east face button (B, the back button) of a connected pad not taken went down this frame.</summary>
+    public bool PadBackWentDown(IInput input)
+    {
+        for (int pad = 0; pad < Gamepads.Slots; pad++)
+        {
+            if (!IsPadTaken(pad) && input.PadWentDown(pad, PadButton.East)) return true;
+        }
+
+        return false;
+    }
+
     /// <summary>A pointer went down on <paramref name="pressed"/> (or nothing): the ring hides and the focus follows the pointer.</summary>
     internal void OnPointerPress(Node? pressed)
     {
@@ -165,7 +192,34 @@ public sealed class FocusNavigator
             if (!editing && !sidesTaken) Step(input, Key.Right, FocusMove.Right);
         }
 
+        ProcessPads(input, sidesTaken);
         MovedThisFrame = Focused != before;
+    }
+
+    // Any pad the game has not taken moves the focus with its direction pad and stick and presses with its south button.
+    private void ProcessPads(IInput input, bool sidesTaken)
+    {
+        for (int pad = 0; pad < Gamepads.Slots; pad++)
+        {
+            int source = KeySource + 1 + pad;
+            if (padPressHeld[pad] && !input.PadIsDown(pad, PadButton.South))
+            {
+                padPressHeld[pad] = false;
+                events.ReleaseHeld(source);
+            }
+
+            if (!input.IsPadConnected(pad) || IsPadTaken(pad)) continue;
+            if (input.PadWentDown(pad, PadButton.South))
+            {
+                padPressHeld[pad] |= PressFocused(source);
+                continue;
+            }
+
+            if (input.PadWentDown(pad, PadButton.Up)) Steer(FocusMove.Up);
+            else if (input.PadWentDown(pad, PadButton.Down)) Steer(FocusMove.Down);
+            else if (input.PadWentDown(pad, PadButton.Left) && !sidesTaken) Steer(FocusMove.Left);
+            else if (input.PadWentDown(pad, PadButton.Right) && !sidesTaken) Steer(FocusMove.Right);
+        }
     }
 
     // Enter in a field goes on to the next field; after the last one it presses the window's default button. With
@@ -289,7 +343,7 @@ public sealed class FocusNavigator
                 FocusMove.Up => (d.Y, d.X),
                 _ => (-d.Y, d.X),
             };
-            if (along < 1 || Math.Abs(across) > along * 3) continue;
+            if (along < 1 || Math.Abs(across) > along) continue;
 
             // Straight ahead beats nearer but off to the side, so a row or a column is followed.
             float cost = along + 2 * Math.Abs(across);

@@ -138,6 +138,43 @@ public sealed class FocusNavigatorTests
         Assert.True(ui.Events.Focus.Ring.IsShown);
     }
 
+    [Fact]
+    public void A_pad_moves_and_presses_the_focus_unless_it_is_taken_and_its_east_button_is_back()
+    {
+        using var ui = new UiFixture();
+        var a = Clickable(ui, "A", 100, 1500);
+        var b = Clickable(ui, "B", 100, 1000);
+        int clicks = 0;
+        b.GetComponent<Button>()!.OnClick += () => clicks++;
+        var focus = ui.Events.Focus;
+
+        ui.Host.Input.TapPad(1, PadButton.Down);
+        ui.Host.Step();
+        Assert.Same(a, focus.Focused);
+        ui.Host.Input.TapPad(1, PadButton.Down);
+        ui.Host.Step();
+        ui.Host.Input.TapPad(1, PadButton.South);
+        ui.Host.Step();
+        Assert.Same(b, focus.Focused);
+        Assert.Equal(1, clicks);
+
+        focus.TakePad(1);
+        ui.Host.Input.TapPad(1, PadButton.Up);
+        ui.Host.Input.TapPad(1, PadButton.East);
+        ui.Host.Step();
+        Assert.Same(b, focus.Focused);
+        Assert.False(focus.PadBackWentDown(ui.Host.Input));
+        ui.Host.Step();
+        ui.Host.Input.TapPad(1, PadButton.East);
+        ui.Host.Step();
+        Assert.True(focus.PadBackWentDown(ui.Host.Input));
+
+        ui.Host.Input.SetPadConnected(1, false);
+        ui.Host.Step();
+        Assert.False(ui.Host.Input.IsPadConnected(1));
+        Assert.Same(b, focus.Focused);
+    }
+
     private static Node Clickable(UiFixture ui, string name, float x, float y, Node? parent = null)
     {
         var node = ui.Box(name, x, y, 200, 200, parent);

@@ -96,6 +96,17 @@ public sealed class Script
                     return new ScriptCommand(number, ScriptCommandKind.Type, value);
                 }
 
+            case "pad":
+                {
+                    var args = Split(number, rest);
+                    if (args.Count != 2 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int pad) || pad < 1 || pad > Platform.Gamepads.Slots)
+                        throw new ScriptException(number, $"pad needs a pad number from 1 to {Platform.Gamepads.Slots} and a button ({PadNames}) or plug or unplug");
+                    string name = args[1];
+                    if (name is "plug" or "unplug") return new ScriptCommand(number, ScriptCommandKind.Pad, name, Number: pad - 1);
+                    if (!PadButtonNamed(name, out var button)) throw new ScriptException(number, $"unknown pad button \"{name}\" (buttons: {PadNames}, or plug, unplug)");
+                    return new ScriptCommand(number, ScriptCommandKind.Pad, string.Empty, Number: pad - 1, Button: button);
+                }
+
             case "focus":
                 return new ScriptCommand(number, ScriptCommandKind.Focus, Path(number, word, One(number, word, rest, "a scene path")));
             case "expect-top":
@@ -142,7 +153,7 @@ public sealed class Script
                 }
 
             default:
-                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, key, type, focus, expect-top, expect-text, expect-active, wait-active, shot, lang)");
+                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, key, type, focus, pad, expect-top, expect-text, expect-active, wait-active, shot, lang)");
         }
     }
 
@@ -169,6 +180,23 @@ public sealed class Script
         if (rest.Length == 0 || rest[0] != '"') return rest;
         var (value, after) = FirstArgument(number, rest);
         return after.Length == 0 ? value : throw new ScriptException(number, "nothing may follow the closing quote of a quoted text");
+    }
+
+    private const string PadNames = "South or A, East or B, West or X, North or Y, Up, Down, Left, Right, Start, Select";
+
+    // A, B, X and Y name the face buttons where most pads print them, so a script reads like the pad in a hand.
+    private static bool PadButtonNamed(string name, out Platform.PadButton button)
+    {
+        switch (name.ToUpperInvariant())
+        {
+            case "A": button = Platform.PadButton.South; return true;
+            case "B": button = Platform.PadButton.East; return true;
+            case "X": button = Platform.PadButton.West; return true;
+            case "Y": button = Platform.PadButton.North; return true;
+        }
+
+        bool isName = name.Length > 1 && name.All(char.IsAsciiLetter);
+        return Enum.TryParse(name, ignoreCase: true, out button) && isName;
     }
 
     private static List<string> Split(int number, string rest)

@@ -15,6 +15,8 @@ public enum ScriptCommandKind
     Key,
     /// <summary><c>focus PATH</c>: the keyboard and pad focus is on this node.</summary>
     Focus,
+    /// <summary><c>pad N BUTTON</c>: press and release a button of gamepad N (1 to 4), or plug it in or out.</summary>
+    Pad,
     /// <summary><c>type TEXT</c>: type characters.</summary>
     Type,
     /// <summary><c>expect-top CLASS</c>: the top window's class.</summary>

@@ -143,6 +143,11 @@ public sealed class ScriptDriver
                 input.Type(c.Text);
                 framesLeft = 1;
                 break;
+            case ScriptCommandKind.Pad:
+                if (c.Text.Length > 0) input.SetPadConnected((int)c.Number, c.Text == "plug");
+                else input.TapPad((int)c.Number, c.Button);
+                framesLeft = 1;
+                break;
             case ScriptCommandKind.Focus:
                 ExpectFocus(c);
                 break;

@@ -79,7 +79,7 @@ public sealed class MessageBox : Component
     {
         var input = EngineServices.Input;
         bool enter = input.WentDown(Key.Enter);
-        bool back = input.WentDown(Key.Back) && !WindowManager.inst.BackKeyTakenByHook();
+        bool back = WindowManager.BackWentDown() && !WindowManager.inst.BackKeyTakenByHook();
         var manager = MessageBoxManager.inst;
         if ((!enter && !back) || manager.keyFrame == Time.FrameCount || manager.FrontBox() != this) return;
         manager.keyFrame = Time.FrameCount;
