@@ -52,7 +52,7 @@ public static class SoakRun
         using var host = new HeadlessHost(1.0 / 60, 1, new HttpService(log), log: log);
         host.Screen.Width = 1080;
         host.Screen.Height = 1920;
-        var options = DesktopOptions.Parse(["--headless", "--ads", "fill=0.8,latency=0", "--studio", url], null);
+        var options = new GameOptions { Host = new HostOptions { Headless = true }, AdsFill = 0.8, AdsLatency = 0, Studio = new Uri(url) };
         GameStart.Open(host, options);
 
         var games = new List<PlayRequest>();

@@ -5,7 +5,8 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ui.Windows;
-using MathDrop.Game.Ui.Windows.Gallery;
+using MathDrop.Gallery;
+using MathDrop.Gallery.Windows;
 
 namespace MathDrop.Bench;
 

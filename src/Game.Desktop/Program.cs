@@ -1,17 +1,13 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
+using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
-using MathDrop.Game.Ads;
-using MathDrop.Game.Anim.Gallery;
 using MathDrop.Game.App;
 using MathDrop.Game.Game;
-using MathDrop.Game.Screens.Gallery;
 using MathDrop.Game.Screens;
-using MathDrop.Game.Services.Gallery;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
-using MathDrop.Game.Ui.Windows.Gallery;
 
 namespace MathDrop.Desktop;
 
@@ -25,23 +21,21 @@ public static class Program
         GameWarmup.Start(MathDrop.Engine.Platform.Resources.DefaultRoot);
         LanguageAutomation.Install();
         AutomationHooks.TopWindowClass = static () => WindowManager.inst.TopWindowClassName;
-        var options = DesktopOptions.Parse(args, AutomationHooks.Languages);
-        RegisterGalleryPages();
-        if (options.Gallery is { } page)
+        var options = GameOptions.Parse(args, AutomationHooks.Languages);
+        // Asked for anywhere on the line, help and the version are given even beside a bad argument.
+        if (options.Help || args.Contains("--help"))
         {
-            if (!GalleryPages.Names.Contains(page, StringComparer.OrdinalIgnoreCase))
-            {
-                Console.Error.WriteLine($"No gallery page \"{page}\"; pages: {string.Join(", ", GalleryPages.Names.Select(static n => n.Length == 0 ? "\"\"" : n))}");
-                return 2;
-            }
-
-            return ProgramRunner.Run(options, h =>
-            {
-                MenuGallery.Host = h;
-                GalleryPages.Open(page, h);
-                if (h is DesktopHost desktop) desktop.Renderer = new UiRenderer(new SkyBackground());
-            });
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
         }
+
+        if (options.Version || args.Contains("--version"))
+        {
+            Console.WriteLine($"MathDrop {ProductVersion.Current}");
+            return 0;
+        }
+
+        if (options.Gallery is not null && options.Error is null) return GalleryPlugin.Run(options, Console.Error);
 
         if (options.Play is not null && options.Error is null) return Play(options);
         return ProgramRunner.Run(options, h =>
@@ -54,7 +48,7 @@ public static class Program
             }
 
             GameStart.Open(h, options, DebugBuild);
-        });
+        }, Console.Error);
     }
 
 #if DEBUG
@@ -63,20 +57,10 @@ public static class Program
     private const bool DebugBuild = false;
 #endif
 
-    private static void RegisterGalleryPages()
-    {
-        AnimationGallery.RegisterPage();
-        ServicesGallery.Register();
-        PlayGallery.Register();
-        WindowsGallery.Register();
-        AdsGallery.Register();
-        MenuGallery.Register();
-    }
-
     /// <summary>A round on the game's screens, opened through the range dialog; headless, the run ends on the result screen.</summary>
-    private static int Play(DesktopOptions options)
+    private static int Play(GameOptions options)
     {
-        var request = PlayScreens.RequestFrom(options);
+        var request = options.ToPlayRequest();
         StreamWriter? reportFile = null;
         try
         {
@@ -97,8 +81,8 @@ public static class Program
             // The whole game starts as usual, so home from the round's result leads to the main menu.
             GameStart.Open(h, options, DebugBuild);
             play = PlayScreens.Start(h, request, report, null);
-            if (options.Headless && options.Script is null && options.Frames == 0) play.QuitWhenFinished(h);
-        });
+            if (options.Headless && options.Host.Script is null && options.Host.Frames == 0) play.QuitWhenFinished(h);
+        }, Console.Error);
         play?.Quit();
         return exit;
     }

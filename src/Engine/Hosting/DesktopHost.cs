@@ -16,7 +16,7 @@ namespace MathDrop.Engine.Hosting;
 public sealed class DesktopHost : GameHost
 {
     private static readonly Core.Color Margin = Core.Color.Hex("#1D3557");
-    private readonly DesktopOptions options;
+    private readonly HostOptions options;
     private readonly DesktopScreen screen = new();
     private readonly RenderFrame frame = new();
     private readonly FramePresenter presenter = new();
@@ -29,7 +29,7 @@ public sealed class DesktopHost : GameHost
     private bool toldReady;
 
     /// <summary>Installs the desktop services (log to standard error, wall clock, preference file, HTTP, URL opener); the audio device opens with the window.</summary>
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(HostOptions options)
     {
         this.options = options;
 

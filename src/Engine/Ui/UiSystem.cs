@@ -44,6 +44,17 @@ public static class UiSystem
         }
     }
 
+    /// <summary>A screen canvas (with a scaler for the 1080 × 1920 reference, matching width and height halfway) and an event system, under the scene root.</summary>
+    public static Node CreateCanvas(Scene scene, string name)
+    {
+        if (EventSystem.Current is null || EventSystem.Current.Node.Scene != scene) new Node("EventSystem", scene.Root).AddComponent<EventSystem>();
+        var node = new Node(name);
+        node.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        node.AddComponent<Canvas>();
+        node.SetParent(scene.Root);
+        return node;
+    }
+
     private static void ProcessEvents(Scene scene)
     {
         var system = EventSystem.Current;

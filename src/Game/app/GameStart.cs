@@ -18,7 +18,7 @@ namespace MathDrop.Game.App;
 public static class GameStart
 {
     /// <summary>Applies <paramref name="options"/>, builds the scene on <paramref name="host"/> and returns the running entry.</summary>
-    public static CalculationEntry Open(GameHost host, DesktopOptions options, bool debugBuild = false)
+    public static CalculationEntry Open(GameHost host, GameOptions options, bool debugBuild = false)
     {
         Configure(options);
         var entry = Open(host, options.TestBuild || debugBuild);
@@ -49,7 +49,7 @@ public static class GameStart
     /// The ad network and the studio server the arguments ask for. A headless run without <c>--ads</c> has its ads
     /// switched off, since the demo network loads on real time and would make the run depend on the machine.
     /// </summary>
-    public static void Configure(DesktopOptions options)
+    public static void Configure(GameOptions options)
     {
         bool adsGiven = options.AdsOff || options.AdsFill is not null || options.AdsLatency is not null;
         AdmobAdsManager.Sdk = options.Headless && !adsGiven

@@ -58,33 +58,6 @@ public sealed class PlayScreens
         return play;
     }
 
-    /// <summary>The round the program's options ask for; what they leave out is addition from 1 to 10, timed.</summary>
-    public static PlayRequest RequestFrom(DesktopOptions options)
-    {
-        var game = string.Equals(options.Play, "quiz", StringComparison.OrdinalIgnoreCase) ? PlayGame.Quiz : PlayGame.Drill;
-        var mode = Enum.TryParse<ModeType>(options.Mode, true, out var m) ? m : ModeType.Timer;
-        var operation = Enum.TryParse<OperationType>(options.Operation, true, out var o) ? o : OperationType.Add;
-        var request = new PlayRequest(game, options.Players, mode, operation, options.RangeMin ?? 1, options.RangeMax ?? 10);
-        if (options.AutoplayAccuracy is double accuracy) request = request with { Accuracy = (float)accuracy, Delay = (float)options.AutoplayDelay };
-        if (options.Seed is int seed) request = request with { RobotSeed = seed };
-        return request;
-    }
-
-    /// <summary>
-    /// The demo ad network the options ask for, or null for none. A headless run has no ads unless <c>--ads</c> says
-    /// how they behave, since the demo network loads on real time and would make the run's result depend on the machine.
-    /// </summary>
-    public static DemoAdSettings? AdsFrom(DesktopOptions options)
-    {
-        if (options.AdsOff) return null;
-        bool given = options.AdsFill is not null || options.AdsLatency is not null;
-        if (options.Headless && !given) return null;
-        var settings = DemoAdSettings.Default;
-        if (options.AdsFill is double fill) settings = settings with { FillRate = fill };
-        if (options.AdsLatency is double latency) settings = settings with { LatencySeconds = latency };
-        return settings;
-    }
-
     /// <summary>Ends the run on <paramref name="host"/> once the result screen is up, or after <see cref="PlayLauncher.HeadlessLimitSeconds"/> of play.</summary>
     public void QuitWhenFinished(GameHost host)
     {

@@ -123,6 +123,7 @@ public sealed class LayoutLoaderTests
         using var host = new HeadlessHost();
         var errors = Errors(host);
         LayoutTypes.Register(System.Reflection.Assembly.Load("MathDrop.Game"));
+        LayoutTypes.Register(System.Reflection.Assembly.Load("MathDrop.Gallery"));
 
         var template = Parse($"<Layout>\n<Node Name=\"Root\">\n<LanchPartical {member}=\"{value}\"/>\n<Node Name=\"A\"/>\n</Node>\n</Layout>", "burst.layout.xml");
 
@@ -156,6 +157,7 @@ public sealed class LayoutLoaderTests
         using var host = new HeadlessHost();
         var errors = Errors(host);
         LayoutTypes.Register(System.Reflection.Assembly.Load("MathDrop.Game"));
+        LayoutTypes.Register(System.Reflection.Assembly.Load("MathDrop.Gallery"));
         string root = Services.Resources.Root;
         var files = Directory.EnumerateFiles(root, "*.layout.xml", SearchOption.AllDirectories).ToList();
         Assert.NotEmpty(files);

@@ -68,5 +68,5 @@ public sealed class RaycastTests
         Assert.Equal(["Under"], hits.Select(h => h.Node!.Name));
     }
 
-    private static Node GalleryPagesTestCanvas(UiFixture ui) => GalleryPages.CreateCanvas(ui.Host.Scene, "Second");
+    private static Node GalleryPagesTestCanvas(UiFixture ui) => UiSystem.CreateCanvas(ui.Host.Scene, "Second");
 }

@@ -17,7 +17,7 @@ internal sealed class UiFixture : IDisposable
         Host.Screen.Height = height;
         RenderServices.Text = Text;
         UiSystem.Attach(Host);
-        Canvas = GalleryPages.CreateCanvas(Host.Scene, "Canvas");
+        Canvas = UiSystem.CreateCanvas(Host.Scene, "Canvas");
         Events = EventSystem.Current!;
         Host.Step();
     }

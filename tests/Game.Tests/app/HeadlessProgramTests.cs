@@ -3,9 +3,10 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
-using MathDrop.Engine.Ui;
+using MathDrop.Game.App;
 using MathDrop.Game.Core;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Gallery;
 using MathDrop.TestSupport;
 
 namespace MathDrop.Game.Tests.App;
@@ -56,11 +57,11 @@ public sealed class HeadlessProgramTests : IDisposable
     public void Arguments_and_script_files_that_cannot_be_used_exit_with_2()
     {
         var writer = new StringWriter();
-        Assert.Equal(2, ProgramRunner.Run(DesktopOptions.Parse(["--headless", "--script", Path.Combine(dir, "none.txt")]), Boot, writer));
+        Assert.Equal(2, ProgramRunner.Run(GameOptions.Parse(["--headless", "--script", Path.Combine(dir, "none.txt")]), Boot, writer));
         Assert.Contains("--script: no file", writer.ToString(), StringComparison.Ordinal);
 
         writer = new StringWriter();
-        Assert.Equal(2, ProgramRunner.Run(DesktopOptions.Parse(["--headless", "--fps", "0"]), Boot, writer));
+        Assert.Equal(2, ProgramRunner.Run(GameOptions.Parse(["--headless", "--fps", "0"]), Boot, writer));
         Assert.Contains("--fps needs frames a second", writer.ToString(), StringComparison.Ordinal);
         Assert.Contains("--script FILE", writer.ToString(), StringComparison.Ordinal);
     }
@@ -70,7 +71,7 @@ public sealed class HeadlessProgramTests : IDisposable
     {
         LanguageType? started = null;
         var writer = new StringWriter();
-        var options = DesktopOptions.Parse(["--headless", "--frames", "2", "--lang", "jpn", "--data-dir", dir], AutomationHooks.Languages);
+        var options = GameOptions.Parse(["--headless", "--frames", "2", "--lang", "jpn", "--data-dir", dir], AutomationHooks.Languages);
         int exit = ProgramRunner.Run(options, h =>
         {
             started = LanguageManager.inst.languageType;
@@ -90,7 +91,7 @@ public sealed class HeadlessProgramTests : IDisposable
         float Draw(string seed)
         {
             float value = 0;
-            ProgramRunner.Run(DesktopOptions.Parse(["--headless", "--frames", "1", "--seed", seed]), _ => value = EngineServices.Random.Value, TextWriter.Null);
+            ProgramRunner.Run(GameOptions.Parse(["--headless", "--frames", "1", "--seed", seed]), _ => value = EngineServices.Random.Value, TextWriter.Null);
             return value;
         }
 
@@ -103,7 +104,7 @@ public sealed class HeadlessProgramTests : IDisposable
         string file = Path.Combine(dir, "case.txt");
         File.WriteAllText(file, script);
         var writer = new StringWriter();
-        var options = DesktopOptions.Parse(["--gallery", "--headless", "--script", file, "--data-dir", dir, .. more], AutomationHooks.Languages);
+        var options = GameOptions.Parse(["--gallery", "--headless", "--script", file, "--data-dir", dir, .. more], AutomationHooks.Languages);
         int exit = ProgramRunner.Run(options, Boot, writer);
         return (exit, writer.ToString());
     }

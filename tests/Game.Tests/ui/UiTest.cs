@@ -15,7 +15,7 @@ public abstract class UiTest : ServiceTest
         Host.Screen.Width = 1080;
         Host.Screen.Height = 1920;
         UiSystem.Attach(Host);
-        Canvas = GalleryPages.CreateCanvas(Host.Scene, "Canvas");
+        Canvas = UiSystem.CreateCanvas(Host.Scene, "Canvas");
         SoundManager.inst.Init(false);
         ShakeManager.inst.Init();
         Host.Step();

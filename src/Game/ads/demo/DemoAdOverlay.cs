@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Ui;
@@ -20,7 +21,7 @@ public sealed class DemoAdOverlay : Component
     public const int CanvasOrder = 30000;
     public const float BannerHeight = 170;
 
-    private static readonly Color Navy = Color.Hex("#1D3557");
+    private static readonly Color Navy = LayoutStyles.Color("navy", Color.Black);
     private static readonly Color Sky = Color.Hex("#BDEBFF");
 
     private DemoAdNetwork? network;

@@ -70,7 +70,7 @@ public sealed class PlayLauncher
     public static PlayLauncher Start(GameHost host, PlayRequest request, PlayReport? report = null)
     {
         UiSystem.Attach(host);
-        var canvas = GalleryPages.CreateCanvas(host.Scene, "Play Canvas");
+        var canvas = UiSystem.CreateCanvas(host.Scene, "Play Canvas");
         return StartOn(canvas, request, report);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
@@ -31,7 +32,7 @@ public sealed class SolveMashGameItem : Component
     // outline, as on the game's other coloured buttons.
     private const float LitOutlineWidth = 6;
     private static readonly Color LitTextColor = Color.White;
-    private static readonly Color LitOutlineColor = Color.Hex("#1D3557");
+    private static readonly Color LitOutlineColor = LayoutStyles.Color("navy", Color.Black);
 
     public int hight = 210;
     public bool isZhengMian = true;

@@ -225,7 +225,7 @@ public sealed class DrillFieldTests : PlayTest
         return field;
     }
 
-    private Node NewCanvas() => GalleryPages.CreateCanvas(Host.Scene, "Canvas");
+    private Node NewCanvas() => UiSystem.CreateCanvas(Host.Scene, "Canvas");
 
     private static float[] Heights(CalculationUI field) => [.. field.items.Select(i => i.Transform.LocalPosition.Y)];
 }

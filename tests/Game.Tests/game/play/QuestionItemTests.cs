@@ -119,7 +119,7 @@ public sealed class QuestionItemTests : PlayTest
     private SolveMashGameItem NewItem()
     {
         LayoutTypes.Register(typeof(SolveMashGameItem).Assembly);
-        var field = LayoutLoader.Get(PlayLauncher.DrillLayout)!.Instantiate(GalleryPages.CreateCanvas(Host.Scene, "Canvas"));
+        var field = LayoutLoader.Get(PlayLauncher.DrillLayout)!.Instantiate(UiSystem.CreateCanvas(Host.Scene, "Canvas"));
         var template = field.GetComponent<CalculationUI>()!.itemSrc!;
         return Node.Instantiate(template.Node, template.Node.Parent).GetComponent<SolveMashGameItem>()!;
     }
