@@ -22,6 +22,8 @@ public static class ScriptCases
         ("type", $"{ToNumberField}type 7\nkey Enter\nexpect-text {Content}/Input/Status\" Number done: \"7\"", 0, ""),
         ("focus", $"{ToNumberField}key Shift+Tab\nfocus {Content}/Toggles/Sound\"\nkey Up\nfocus {Content}/Buttons/Row/Close\"", 0, ""),
         ("pad", $"pad 2 Down\npad 2 A\nexpect-text {Content}/Buttons/Status\" Clicked \"Play\" (1 click)\npad 2 unplug", 0, ""),
+        ("touch", $"frames 1\ntouch 3 351 335 down\nframes 1\ntouch 3 351 335 up\nframes 1\nexpect-text {Content}/Buttons/Status\" Clicked \"Help\" (1 click)", 0, ""),
+        ("bad touch", "frames 1\ntouch 1 351 335 pressed", 1, @"\.txt:2: touch needs a touch number"),
         ("bad pad", "frames 1\npad 5 A", 1, @"\.txt:2: pad needs a pad number from 1 to 4"),
         ("focus fails", $"key Tab\nfocus {Content}/Buttons/Row/Help\"", 1, @"\.txt:2: expected the focus on .*Row/Help, saw it on .*Row/Play"),
         ("expect-top", "frames 1\nexpect-top MainPanel", 1, @"\.txt:2: (expect-top MainPanel: no window system|expected top window MainPanel, saw)"),

@@ -129,6 +129,7 @@ internal sealed class RaylibInput : IInput, IDisposable
         {
             rawTried = true;
             raw = X11RawPointer.TryOpen();
+            if (raw is not null) WatchTouches(raw);
         }
 
         int presses = 0, releases = 0, notches = 0;
@@ -136,6 +137,12 @@ internal sealed class RaylibInput : IInput, IDisposable
         Wheel = notches != 0 ? notches : Raylib.GetMouseWheelMove();
 
         int count = 0;
+        if (raw is { TouchesWatched: true } watched)
+        {
+            PollTouches(watched, mouse.Step(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases));
+            return;
+        }
+
         int touches = Raylib.GetTouchPointCount();
         var (mouseDown, wentDown, wentUp) = mouse.Step(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
         if (touches == 0 || !screen.MultiTouchEnabled)
@@ -157,6 +164,25 @@ internal sealed class RaylibInput : IInput, IDisposable
         }
 
         PointerCount = count;
+    }
+
+    private static unsafe void WatchTouches(X11RawPointer reader) => reader.WatchTouches((nint)Raylib.GetWindowHandle());
+
+    // Under X every finger comes from the server's touch events, each a pointer of its own; the mouse stays a pointer.
+    private void PollTouches(X11RawPointer reader, (bool Down, bool WentDown, bool WentUp) mouseState)
+    {
+        int count = 0;
+        pointers[count++] = new Pointer(-1, ToContent(Raylib.GetMousePosition()), mouseState.Down, mouseState.WentDown, mouseState.WentUp);
+        for (int slot = 0; slot < X11RawPointer.MaxTouches && count < pointers.Length; slot++)
+        {
+            var t = reader.GetTouch(slot);
+            if (!t.Live) continue;
+            if (!screen.MultiTouchEnabled && count > 1) break;
+            pointers[count++] = new Pointer(slot, ToContent(new Vector2(t.X, t.Y)), !t.Ended, t.Began, t.Ended);
+        }
+
+        PointerCount = count;
+        reader.NextFrame();
     }
 
     public void Dispose()

@@ -80,6 +80,16 @@ public sealed class Script
                     return new ScriptCommand(number, ScriptCommandKind.ClickAt, Point: new Vector2(x, y));
                 }
 
+            case "touch":
+                {
+                    var args = Split(number, rest);
+                    if (args.Count != 4 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || args[3] is not ("down" or "up"))
+                        throw new ScriptException(number, "touch needs a touch number (0 and up), X and Y in layout units of the 1080 x 1920 reference, and down or up");
+                    float x = Coordinate(number, args[1], Reference.X);
+                    float y = Coordinate(number, args[2], Reference.Y);
+                    return new ScriptCommand(number, ScriptCommandKind.Touch, args[3], Number: id, Point: new Vector2(x, y));
+                }
+
             case "key":
                 {
                     string arg = One(number, word, rest, "a key name");
@@ -153,7 +163,7 @@ public sealed class Script
                 }
 
             default:
-                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, key, type, focus, pad, expect-top, expect-text, expect-active, wait-active, shot, lang)");
+                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, touch, key, type, focus, pad, expect-top, expect-text, expect-active, wait-active, shot, lang)");
         }
     }
 

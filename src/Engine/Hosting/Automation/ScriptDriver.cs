@@ -132,7 +132,7 @@ public sealed class ScriptDriver
                 if (FindNode(c, out var node) && CentreOf(c, node, out var centre)) Press(centre);
                 break;
             case ScriptCommandKind.ClickAt:
-                Press(new Vector2(c.Point.X / Script.Reference.X * screen.Width, (1 - c.Point.Y / Script.Reference.Y) * screen.Height));
+                Press(ToScreen(c.Point));
                 break;
             case ScriptCommandKind.Key:
                 if (c.Number != 0) input.Tap(Key.Shift);
@@ -142,6 +142,9 @@ public sealed class ScriptDriver
             case ScriptCommandKind.Type:
                 input.Type(c.Text);
                 framesLeft = 1;
+                break;
+            case ScriptCommandKind.Touch:
+                input.SetTouch((int)c.Number, ToScreen(c.Point), c.Text == "down");
                 break;
             case ScriptCommandKind.Pad:
                 if (c.Text.Length > 0) input.SetPadConnected((int)c.Number, c.Text == "plug");
@@ -178,6 +181,9 @@ public sealed class ScriptDriver
                 break;
         }
     }
+
+    private Vector2 ToScreen(Vector2 reference) =>
+        new(reference.X / Script.Reference.X * screen.Width, (1 - reference.Y / Script.Reference.Y) * screen.Height);
 
     private void Press(Vector2 position)
     {

@@ -141,6 +141,36 @@ public sealed class PlayKeysTests : PlayTest
         Assert.Contains("se/error", Sounds);
     }
 
+    [Theory]
+    [InlineData(PlayGame.Drill)]
+    [InlineData(PlayGame.Quiz)]
+    public void Two_touches_on_the_two_halves_in_the_same_frame_both_count(PlayGame game)
+    {
+        var launcher = Launch(game, ModeType.Double, players: 2);
+        Host.RunFor(0.5);
+        var blue = RightButtonCentre(launcher, 0);
+        var red = RightButtonCentre(launcher, 1);
+        Assert.True(blue.Y < Host.Screen.Height / 2f && red.Y > Host.Screen.Height / 2f);
+
+        Host.Input.SetTouch(0, blue, down: true);
+        Host.Input.SetTouch(1, red, down: true);
+        Host.Step();
+        Host.Input.SetTouch(0, blue, down: false);
+        Host.Input.SetTouch(1, red, down: false);
+        Host.Step();
+
+        Assert.Equal([1, 1], launcher.Sides.Select(RightCount));
+    }
+
+    private static Vector2 RightButtonCentre(PlayLauncher launcher, int player)
+    {
+        var button = launcher.Sides[player].Drill is { } drill
+            ? drill.AnswerButton(drill.gameData!.currentData!.rightIndex)!
+            : launcher.Sides[player].Quiz!.AnswerButton(launcher.Sides[player].Quiz!.CurrentQuestion!.rightIndex)!;
+        var t = button.Transform;
+        return Vector2.Transform(t.Rect.Center, t.World);
+    }
+
     private static int RightIndex(PlayLauncher launcher, int player)
     {
         var side = launcher.Sides[player];
