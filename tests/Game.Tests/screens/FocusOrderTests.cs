@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Game.Screens;
 
 namespace MathDrop.Game.Tests.Screens;
 
@@ -21,7 +22,9 @@ public sealed class FocusOrderTests : MenuTest
         { "quiz help", "click UIEngine/windows/mainpanel/mainBtns/btnAsk;click UIEngine/windows/mainpanel/modeBtns/btnCalTime;click UIEngine/windows/mainpanel/calBtns/btnAdd;click UIEngine/windows/selectepanel/tw/btnStart;click UIEngine/windows/answergamepanel/top/topPar/btnHelp", "guideaskpanel/tw/btnClose2" },
         { "settings", "click UIEngine/windows/mainpanel/top/topPar/left/btnSet", "SettingPanel/tw/btnClose | SettingPanel/tw/Sound/btnSe | SettingPanel/tw/Vibration/btnShock | SettingPanel/tw/Language/dd | SettingPanel/tw/btnAbout | SettingPanel/tw/btnContact | SettingPanel/tw/btnMoreGame" },
         { "tables", "click UIEngine/windows/mainpanel/top/topPar/left/btnTable", "guidetablepanel/par/btnReturn | guidetablepanel/par/Tab/Item | guidetablepanel/par/Tab/Item | guidetablepanel/par/Tab/Item | guidetablepanel/par/Tab/Item | guidetablepanel/par/list/Viewport/Content/Row/cells/Cell | ..." },
-        { "more games", "click UIEngine/windows/mainpanel/top/topPar/left/btnMoreGame", "morewindow/top/btnCloseR" },
+        { "more games from the top bar", "click UIEngine/windows/mainpanel/top/topPar/left/btnMoreGame", "morewindow/top/btnCloseR" },
+        { "more games", "click UIEngine/windows/mainpanel/mainBtns/btnMore", "morewindow/top/btnCloseR" },
+        { "result", "click UIEngine/windows/mainpanel/mainBtns/btnChunk;click UIEngine/windows/mainpanel/modeBtns/btnEndless;click UIEngine/windows/mainpanel/calBtns/btnAdd;click UIEngine/windows/selectepanel/tw/btnStart;key Digit1;key Digit1;key Digit1;key Digit1;key Digit1;key Digit1;wait 6", "overpanel/top/resultprogress/facts | overpanel/top/btnReplay | overpanel/top/btnHome" },
         { "exit question", "key Escape", "message/messageBox/Card/Btn1 | message/messageBox/Card/Btn2" },
     };
 
@@ -38,6 +41,19 @@ public sealed class FocusOrderTests : MenuTest
         // A long list is checked by its start: the rows go on in the same way.
         bool matches = expected.EndsWith(" | ...", StringComparison.Ordinal) ? seen.StartsWith(expected[..^3], StringComparison.Ordinal) : seen == expected;
         Assert.True(matches, $"{screen} ({TopWindow}): {seen}");
+    }
+
+    [Fact]
+    public void The_parental_gate_reads_its_pad_row_by_row()
+    {
+        Settle();
+        ParentCenterEnterWindow.inst.SetDataAndShow(ParentCenterEnterWindow.DoThingType.DoAction, false, static () => { });
+        Host.RunFor(0.6);
+        var order = new List<Node>();
+        Engine.Ui.EventSystem.Current!.Focus.GetOrder(order);
+        const string Gate = "parentcenterenterwindow/";
+        string pad = string.Join(" | ", Enumerable.Range(1, 9).Select(i => $"{Gate}Sprite/Grid/btn_{i}"));
+        Assert.Equal($"{Gate}btn_Close | {pad} | {Gate}Sprite/btn_x | {Gate}Sprite/btn_0 | {Gate}Sprite/btn_yes", string.Join(" | ", order.Select(Short)));
     }
 
     [Fact]
