@@ -287,6 +287,9 @@ public sealed class DesktopHost : GameHost
         frame.End();
         Raylib.BeginDrawing();
         presenter.Present(frame);
+        // The wait comes before the swap, whose input poll then runs just before the next frame reads it, as raylib's
+        // own wait does: the pointer's raw clicks and the window's enter and motion events stay in step.
+        screen.Pacer.Wait();
         Raylib.EndDrawing();
     }
 

@@ -5,6 +5,7 @@ using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Lists;
 using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
@@ -86,6 +87,7 @@ public class CalculationEntry : ProjectEntry, IGameEntry
         AskUI.AskTime = 10;
         AskUI.WrongTime = 5;
 
+        WayOut.Gate = ParentCenterEnterWindow.Ask;
         MainPanel.inst.Show();
     }
 

@@ -70,9 +70,9 @@ public class SettingPanel : Window
         if (string.IsNullOrEmpty(myWeb)) myWeb = StudioSettings.StudioPage;
         SetOnClick(btnClose, hide);
         SetOnClick(btnClose2, hide);
-        SetOnClick(btnAbout, () => EngineServices.Urls.Open(myWeb));
-        SetOnClick(btnContact, OpenMail);
-        SetOnClick(btnMoreGame, static () => MoreGameWindow.inst.ShowByTransform(null, WindowTransformManager.TransformType.LeftToRight));
+        SetOnClick(btnAbout, () => WayOut.Leave(() => EngineServices.Urls.Open(myWeb)));
+        SetOnClick(btnContact, () => WayOut.Leave(OpenMail));
+        SetOnClick(btnMoreGame, static () => WayOut.Leave(static () => MoreGameWindow.inst.ShowByTransform(null, WindowTransformManager.TransformType.LeftToRight)));
         Hide();
 
         var languages = LanguageManager.inst;
