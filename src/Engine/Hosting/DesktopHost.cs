@@ -9,12 +9,15 @@ namespace MathDrop.Engine.Hosting;
 
 /// <summary>
 /// The frame loop in a raylib window titled "MathDrop": portrait 9:16 sized to fit the monitor, resizable with the
-/// content letterboxed, F11 for fullscreen, Escape delivered as the back key, 60 frames a second. Minimising and
+/// content letterboxed, F11 for fullscreen (remembered for the next start), Escape delivered as the back key, 60 frames a second. Minimising and
 /// focus changes reach the pause and focus hooks; closing the window, SIGTERM, SIGINT or SIGHUP saves and quits
 /// cleanly. A changed preference is saved about a second after the change, off the frame path.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
+    /// <summary>The preference that remembers whether the player last chose full-screen (1) or a window (0) with F11.</summary>
+    public const string FullscreenKey = "window.fullscreen";
+
     private static readonly Core.Color Margin = Core.Color.Hex("#1D3557");
     private readonly HostOptions options;
     private readonly DesktopScreen screen = new();
@@ -26,6 +29,7 @@ public sealed class DesktopHost : GameHost
     private volatile bool closeRequested;
     private bool minimised;
     private bool focused = true;
+    private bool fullscreen;
     private bool toldReady;
 
     /// <summary>Installs the desktop services (log to standard error, wall clock, preference file, HTTP, URL opener); the audio device opens with the window.</summary>
@@ -176,6 +180,7 @@ public sealed class DesktopHost : GameHost
     // Each signal ends the loop at the next frame, so the normal close path saves.
     private IDisposable CloseOnSignals()
     {
+        InheritedSignals.TakeInterrupt();
         var registrations = new List<PosixSignalRegistration>();
         foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
         {
@@ -216,6 +221,7 @@ public sealed class DesktopHost : GameHost
         Raylib.InitWindow(options.Width ?? 540, options.Height ?? 960, "MathDrop");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady()) return false;
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         var (width, height) = InitialSize();
         if (!sized) Raylib.SetWindowSize(width, height);
@@ -226,8 +232,28 @@ public sealed class DesktopHost : GameHost
             Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
             Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
         screen.TargetFrameRate = 60;
+        if (options.Fullscreen ?? (!sized && Services.Preferences.GetInt(FullscreenKey) == 1))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullscreen = true;
+            (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         screen.Refresh(width, height);
         return true;
+    }
+
+    // The program's icon is "icon.png" at the resources' root; the window manager shows it on the title bar and the
+    // task switcher (_NET_WM_ICON on X11). A program without one keeps the system's.
+    private static void SetIcon()
+    {
+        string file = Path.Combine(Resources.DefaultRoot, "icon.png");
+        if (!File.Exists(file)) return;
+        var image = Raylib.LoadImage(file);
+        if (image.Width <= 0) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private (int Width, int Height) InitialSize()
@@ -251,7 +277,13 @@ public sealed class DesktopHost : GameHost
     private void HandleWindowEvents()
     {
         // The last poll's presses, key queue included: a quick tap of F11 counts.
-        if (input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.WentDown(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullscreen = !fullscreen;
+            // The player's choice is the next start's, unless that start asks otherwise.
+            Services.Preferences.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+        }
 
         if (screen.OrientationPending)
         {

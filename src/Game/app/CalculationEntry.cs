@@ -113,9 +113,21 @@ public class CalculationEntry : ProjectEntry, IGameEntry
     protected override void OnApplicationPause(bool paused)
     {
         base.OnApplicationPause(paused);
+        HoldMusic(paused);
+    }
+
+    // The music holds while another window has the focus, as it does in the background.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        base.OnApplicationFocus(focused);
+        HoldMusic(!focused);
+    }
+
+    private static void HoldMusic(bool hold)
+    {
         var music = SoundManager.inst.bgm;
         if (music is null) return;
-        if (paused) music.Pause();
+        if (hold) music.Pause();
         else music.UnPause();
     }
 }

@@ -64,6 +64,14 @@ public sealed class SettingPanelTests : MenuTest
     }
 
     [Fact]
+    public void The_card_shows_the_product_version_from_the_build()
+    {
+        Open();
+        Play("expect-text " + Panel + "Version v" + Engine.Platform.ProductVersion.Current);
+        Assert.Matches(@"^\d+\.\d+\.\d+", Engine.Platform.ProductVersion.Current);
+    }
+
+    [Fact]
     public void The_studio_page_and_the_feedback_mail_go_through_the_url_opener()
     {
         var panel = Open();
