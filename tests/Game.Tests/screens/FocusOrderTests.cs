@@ -8,7 +8,7 @@ public sealed class FocusOrderTests : MenuTest
 
     public static TheoryData<string, string, string> Screens() => new()
     {
-        { "main menu", "", "mainpanel/top/topPar/left/btnSet | mainpanel/top/topPar/left/btnTable | mainpanel/top/topPar/left/btn_se | mainpanel/top/topPar/left/btnMoreGame | mainpanel/mainBtns/btnChunk | mainpanel/mainBtns/btnAsk | mainpanel/mainBtns/btnMore" },
+        { "main menu", "", "mainpanel/top/topPar/playerChip/btn | mainpanel/top/topPar/left/btnSet | mainpanel/top/topPar/left/btnTable | mainpanel/top/topPar/left/btn_se | mainpanel/top/topPar/left/btnMoreGame | mainpanel/mainBtns/btnChunk | mainpanel/mainBtns/btnAsk | mainpanel/mainBtns/btnMore" },
         { "drill modes", "click UIEngine/windows/mainpanel/mainBtns/btnChunk", "mainpanel/top/topPar/btnReturn | mainpanel/top/topPar/left/btnSet | mainpanel/top/topPar/left/btnTable | mainpanel/top/topPar/left/btn_se | mainpanel/top/topPar/left/btnMoreGame | mainpanel/modeBtns/btnCalTime | mainpanel/modeBtns/btnEndless | mainpanel/modeBtns/btnTrain | mainpanel/modeBtns/btnDouble" },
         { "operations", "click UIEngine/windows/mainpanel/mainBtns/btnAsk;click UIEngine/windows/mainpanel/modeBtns/btnEndless", "mainpanel/top/topPar/btnReturn | mainpanel/top/topPar/left/btnSet | mainpanel/top/topPar/left/btnTable | mainpanel/top/topPar/left/btn_se | mainpanel/top/topPar/left/btnMoreGame | mainpanel/calBtns/btnAdd | mainpanel/calBtns/btnSub | mainpanel/calBtns/btnAddSub | mainpanel/calBtns/btnMul | mainpanel/calBtns/btnDiv" },
         { "range dialog", "click UIEngine/windows/mainpanel/mainBtns/btnChunk;click UIEngine/windows/mainpanel/modeBtns/btnCalTime;click UIEngine/windows/mainpanel/calBtns/btnAdd", "selectepanel/tw/btnClose | selectepanel/tw/txt1/input1 | selectepanel/tw/txt2/input2 | selectepanel/tw/btnStart" },
@@ -53,7 +53,7 @@ public sealed class FocusOrderTests : MenuTest
 
         Assert.True(topRow.Count > 2);
         Assert.Equal(topRow.OrderDescending(), topRow);
-        Assert.Equal("btnChunk", order[topRow.Count].Name);
+        Assert.Equal("btnChunk", order.First(n => n.Parent?.Name == "mainBtns").Name);
     }
 
     private static string Short(Node node)
