@@ -105,6 +105,7 @@ public class SelectePanel : SelectePanelAutoProduce
     protected override void DoInit()
     {
         FindComponent();
+        PreferFocus(input1);
         if (input1 is not null)
         {
             input1.OnValueChanged += OnInput1Changed;
@@ -119,6 +120,7 @@ public class SelectePanel : SelectePanelAutoProduce
 
         SetOnClick(btnClose, toHide);
         SetOnClick(btnStart, OnStart);
+        PressOnEnter(btnStart);
     }
 
     protected override void DoShow()
