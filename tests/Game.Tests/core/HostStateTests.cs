@@ -33,6 +33,7 @@ public sealed class HostStateTests
         ["Engine.Audio.OggDecoder.running"] = "decoder threads of the process, also those given up",
         ["Engine.Rendering.SvgGuard+Graph.Kept"] = "fixed names",
         ["Game.Screens.GrownUpsPanel.<Entries>k__BackingField"] = "the corner's fixed rows",
+        ["Engine.Hosting.X11RawPointer.selectFailed"] = "set by the X error callback during one request",
     };
 
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
