@@ -38,7 +38,7 @@ public sealed class ParentCenterEnterWindowTests : MenuTest
         var gate = ParentCenterEnterWindow.inst;
         string question = gate.question;
         string wrong = (int.Parse(gate.answer) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Play("type " + wrong, "key Enter", "frames 2", "expect-top ParentCenterEnterWindow", "expect-text UIEngine/message Wrong answer",
+        Play("type " + wrong, "key Enter", "frames 2", "expect-top ParentCenterEnterWindow", "expect-text UIEngine/message Not quite – try again",
             "expect-text " + Answer + " " + wrong);
         Assert.Equal(question, gate.question);
         Assert.Equal(0, passed);
