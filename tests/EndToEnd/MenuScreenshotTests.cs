@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using SkiaSharp;
+using MathDrop.TestSupport;
 
 namespace MathDrop.EndToEnd;
 
@@ -9,9 +9,6 @@ namespace MathDrop.EndToEnd;
 /// </summary>
 public sealed class MenuScreenshotTests
 {
-    // Mean absolute difference per colour channel, out of 255, that font hinting, GPU rounding and an idle bounce may cause.
-    private const double Tolerance = 3.0;
-
     private static readonly string[] TourShots = ["mainpanel", "mainpanel-cal", "selectepanel", "settingpanel", "guidetablepanel"];
     private static readonly string[] GalleryShots = ["gate", "guide", "guideask"];
 
@@ -39,7 +36,7 @@ public sealed class MenuScreenshotTests
             string shot = Path.Combine(folder, name + ".png");
             string reference = Path.Combine(SourceFolder(), "Reference", $"{Screen(name)}-{language}.png");
             if (Environment.GetEnvironmentVariable("UPDATE_REFERENCE") == "1") File.Copy(shot, reference, overwrite: true);
-            string? difference = Compare(reference, shot);
+            string? difference = PictureComparison.Compare(reference, shot);
             if (difference is not null) failures.Add($"{name}: {difference}");
         }
 
@@ -67,28 +64,6 @@ public sealed class MenuScreenshotTests
         "guideask" => "guideaskpanel",
         _ => shot,
     };
-
-    private static string? Compare(string referenceFile, string shotFile)
-    {
-        using var actual = SKBitmap.Decode(shotFile);
-        using var expected = SKBitmap.Decode(referenceFile);
-        if (actual is null) return "no shot";
-        if (expected is null) return "no reference " + Path.GetFileName(referenceFile);
-        if (expected.Width != actual.Width || expected.Height != actual.Height) return $"size {actual.Width}x{actual.Height}, reference {expected.Width}x{expected.Height}";
-        long sum = 0;
-        for (int y = 0; y < actual.Height; y++)
-        {
-            for (int x = 0; x < actual.Width; x++)
-            {
-                var p = actual.GetPixel(x, y);
-                var q = expected.GetPixel(x, y);
-                sum += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
-            }
-        }
-
-        double difference = sum / (3.0 * actual.Width * actual.Height);
-        return difference <= Tolerance ? null : $"mean channel difference {difference:0.00} > {Tolerance}";
-    }
 
     private static string SourceFolder([CallerFilePath] string file = "") => Path.GetDirectoryName(file)!;
 }

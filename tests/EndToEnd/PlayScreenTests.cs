@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using SkiaSharp;
+using MathDrop.TestSupport;
 
 namespace MathDrop.EndToEnd;
 
@@ -9,16 +9,10 @@ namespace MathDrop.EndToEnd;
 /// </summary>
 public sealed class PlayScreenTests
 {
-    // Mean absolute difference per colour channel, out of 255, of the pictures averaged over 4 × 4 pixel blocks: a
-    // round in the window runs on real time, so a column may come to rest a step lower or a clock turn a frame
-    // later, which moves things by a pixel or two; a misplaced, missing or recoloured element still shows.
-    private const double Tolerance = 3.0;
-    private const int Block = 4;
-
     public static TheoryData<string, string, double> Shots => new()
     {
-        // A column that has moved comes to rest within a step or two of the line, by the frame timing of the window, so
-        // the drill is shot with its clock running before the robot's first answer.
+        // The window runs in its fixed-step mode, so a round is shot at the same frame every time; the drill is shot with
+        // its clock running before the robot's first answer.
         { "chunkgamepanel", "--play drill --players 1 --mode Timer --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3 },
         { "chunkgame2panel", "--play drill --players 2 --mode Double --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3 },
         { "answergamepanel", "--play quiz --players 1 --mode Endless --operation Multiply --range 2-9 --autoplay 1:1.5 --seed 7", 2.5 },
@@ -66,49 +60,9 @@ public sealed class PlayScreenTests
         Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
         if (Environment.GetEnvironmentVariable("UPDATE_REFERENCE") == "1") File.Copy(shot, reference, overwrite: true);
 
-        using var actual = SKBitmap.Decode(shot);
-        using var expected = SKBitmap.Decode(reference);
-        Assert.NotNull(expected);
-        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
-        double difference = MeanChannelDifference(expected, actual);
-        Assert.True(difference <= Tolerance, $"mean channel difference {difference:0.00} > {Tolerance} (the shot is kept at {shot})");
+        string? difference = PictureComparison.Compare(reference, shot);
+        Assert.True(difference is null, difference);
         File.Delete(shot);
-    }
-
-    private static double MeanChannelDifference(SKBitmap a, SKBitmap b)
-    {
-        double sum = 0;
-        int blocks = 0;
-        for (int y = 0; y + Block <= a.Height; y += Block)
-        {
-            for (int x = 0; x + Block <= a.Width; x += Block)
-            {
-                var (ar, ag, ab) = BlockMean(a, x, y);
-                var (br, bg, bb) = BlockMean(b, x, y);
-                sum += Math.Abs(ar - br) + Math.Abs(ag - bg) + Math.Abs(ab - bb);
-                blocks++;
-            }
-        }
-
-        return sum / (3.0 * blocks);
-    }
-
-    private static (double R, double G, double B) BlockMean(SKBitmap bitmap, int x0, int y0)
-    {
-        double r = 0, g = 0, b = 0;
-        for (int y = y0; y < y0 + Block; y++)
-        {
-            for (int x = x0; x < x0 + Block; x++)
-            {
-                var c = bitmap.GetPixel(x, y);
-                r += c.Red;
-                g += c.Green;
-                b += c.Blue;
-            }
-        }
-
-        const double n = Block * Block;
-        return (r / n, g / n, b / n);
     }
 
     private static string SourceFolder([CallerFilePath] string file = "") => Path.GetDirectoryName(file)!;

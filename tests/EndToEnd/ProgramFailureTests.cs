@@ -18,6 +18,28 @@ public sealed class ProgramFailureTests
         Assert.Contains("no display: run it on a desktop, or under xvfb-run", errors);
     }
 
+    [SkippableFact]
+    public void A_start_without_the_studio_server_and_with_an_unwritable_cache_logs_one_warning_for_each_and_no_error()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay, "needs a display (run under xvfb-run)");
+        string blocker = Path.Combine(Path.GetTempPath(), $"mathdrop-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "a file where the cache folder should be");
+        try
+        {
+            var environment = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = blocker };
+            var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(90), environment, "--frames", "240", "--size", "180x320");
+
+            Assert.True(exit == 0, errors);
+            Assert.DoesNotContain("[Error]", errors, StringComparison.Ordinal);
+            Assert.Single(errors.Split('\n'), l => l.StartsWith("[Warning] The studio server", StringComparison.Ordinal));
+            Assert.Single(errors.Split('\n'), l => l.StartsWith("[Warning] Sprite cache", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
     [Fact]
     public void An_unknown_gallery_page_lists_the_pages_and_fails()
     {

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using SkiaSharp;
+using MathDrop.TestSupport;
 
 namespace MathDrop.EndToEnd;
 
@@ -16,12 +16,8 @@ public sealed class WindowsGalleryScreenshotTests
         Assert.DoesNotContain("[Error]", errors);
         if (Environment.GetEnvironmentVariable("UPDATE_REFERENCE") == "1") File.Copy(shot, reference, overwrite: true);
 
-        using var actual = SKBitmap.Decode(shot);
-        using var expected = SKBitmap.Decode(reference);
-        Assert.NotNull(expected);
-        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
-        double difference = GalleryScreenshotTests.MeanChannelDifference(expected, actual);
-        Assert.True(difference <= GalleryScreenshotTests.Tolerance, $"mean channel difference {difference:0.00} > {GalleryScreenshotTests.Tolerance} (the shot is kept at {shot})");
+        string? difference = PictureComparison.Compare(reference, shot);
+        Assert.True(difference is null, difference);
         File.Delete(shot);
     }
 

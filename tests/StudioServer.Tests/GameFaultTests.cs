@@ -179,11 +179,12 @@ public sealed class GameFaultTests : IAsyncLifetime
 
         Assert.Equal(replaced, image.Texture != placeholder);
         if (replaced) Assert.Equal((64, 64), (image.Texture!.Width, image.Texture.Height));
-        else Assert.True(Count() > lines, "no error line");
+        else Assert.True(Count() > lines, "no error or warning line");
     }
 
+    // A fault is an error; a studio that does not answer at all is its one warning.
     private int Count()
     {
-        lock (log) return log.Count(e => e.Level == LogLevel.Error);
+        lock (log) return log.Count(e => e.Level >= LogLevel.Warning);
     }
 }

@@ -99,7 +99,7 @@ public sealed class DesktopHost : GameHost
     public void Run(Action<DesktopHost> boot)
     {
         // Fonts and the picture reader get ready on a worker while the window opens; their first use waits for them.
-        RenderServices.SpriteCacheFolder ??= Path.Combine(PreferencePaths.DataFolder, "sprite-cache");
+        RenderServices.SpriteCacheFolder ??= Path.Combine(PreferencePaths.CacheFolder, "sprites");
         RenderServices.StartWarmUp();
         if (!OpenWindow())
         {

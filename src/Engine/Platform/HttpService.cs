@@ -107,8 +107,13 @@ public sealed class HttpService : IHttp
             return;
         }
 
-        string where = outcome.Status == 0 && uri is not null ? string.Empty : url;
-        if (reported.Add(host + where + "\n" + outcome.Error)) log.Error($"HTTP GET \"{url}\" failed: {outcome.Error}");
+        bool transport = outcome.Status == 0 && uri is not null && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+        string where = transport ? string.Empty : url;
+        if (!reported.Add(host + where + "\n" + outcome.Error)) return;
+        // A host that does not answer is the network's state, not a fault here: the caller, who knows what the host is
+        // for, says what that means (once). A refused address or an error status is a fault and stays an error.
+        if (transport) log.Info($"HTTP GET \"{url}\" failed: {outcome.Error}");
+        else log.Error($"HTTP GET \"{url}\" failed: {outcome.Error}");
     }
 
     private async Task<HttpOutcome> FetchAsync(Uri uri)

@@ -14,6 +14,30 @@ public static class PreferencePaths
     /// </summary>
     public static string DataFolder => Override ?? DataFolderFor(LocalData, AppContext.BaseDirectory);
 
+    /// <summary>
+    /// The folder for what can be made again (the sprite cache): inside <see cref="Override"/> when set; else the
+    /// system's cache folder plus "MathDrop" (XDG_CACHE_HOME or ~/.cache on Linux, %LOCALAPPDATA% on Windows,
+    /// ~/Library/Caches on macOS); a "cache" folder inside <see cref="DataFolder"/> when the system gives none.
+    /// </summary>
+    public static string CacheFolder => Override is { } folder ? Path.Combine(folder, "cache") : CacheFolderFor(
+        Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+        LocalData,
+        OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux") ?? Path.Combine(DataFolder, "cache");
+
+    /// <summary>The cache folder for these system answers on <paramref name="system"/> ("linux", "windows" or "macos"), or null when they give none.</summary>
+    internal static string? CacheFolderFor(string? xdgCacheHome, string? home, string? localData, string system)
+    {
+        static bool Usable(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathFullyQualified(path);
+        string? root = system switch
+        {
+            "windows" => Usable(localData) ? Path.Combine(localData!, "MathDrop", "cache") : null,
+            "macos" => Usable(home) ? Path.Combine(home!, "Library", "Caches", "MathDrop") : null,
+            _ => Usable(xdgCacheHome) ? Path.Combine(xdgCacheHome!, "MathDrop") : Usable(home) ? Path.Combine(home!, ".cache", "MathDrop") : null,
+        };
+        return root;
+    }
+
     /// <summary>The preference file inside <see cref="DataFolder"/>.</summary>
     public static string DefaultFile => Path.Combine(DataFolder, FileName);
 

@@ -120,7 +120,7 @@ public sealed class SpriteDiskCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writeFailed = true;
-            log.Error($"Sprite cache \"{folder}\" cannot be written ({e.Message}); sprites are drawn afresh at each start");
+            log.Warning($"Sprite cache \"{folder}\" cannot be written ({e.Message}); sprites are drawn afresh at each start");
         }
     }
 

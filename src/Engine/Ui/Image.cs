@@ -113,7 +113,9 @@ public class Image : Graphic, ILayoutElement
     /// </summary>
     private static void AddPart(DrawList list, in Matrix3x2 m, Rect r, Sprite s, Vector2 a, Vector2 b, Color color)
     {
-        if (r.Width <= 0 || r.Height <= 0 || b.X <= a.X || b.Y <= a.Y) return;
+        // A slice with no texels of its own (the middle of a sprite whose borders meet) still fills its cell, stretched
+        // from the line where the borders meet.
+        if (r.Width <= 0 || r.Height <= 0 || b.X < a.X || b.Y < a.Y) return;
         var tex = s.Texture;
         var texels = s.PictureTexels;
         float margin = s.Margin;

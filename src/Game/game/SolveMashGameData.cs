@@ -61,7 +61,7 @@ public sealed class SolveMashGameData : SmallGameData
     {
         if (isOver)
         {
-            EngineServices.Log.Error("游戏已结束");
+            EngineServices.Log.Info("游戏已结束");
             return AnswerType.None;
         }
 

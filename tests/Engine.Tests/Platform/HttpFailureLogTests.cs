@@ -30,7 +30,9 @@ public sealed class HttpFailureLogTests : IClassFixture<LocalWebServer>
             Assert.False(request.Succeeded);
         }
 
-        Assert.Single(log.Errors);
+        // Not an error: the caller says what a host away means for it.
+        Assert.Empty(log.Errors);
+        Assert.Single(log.Entries, e => e.Message.StartsWith("HTTP GET", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -114,7 +114,8 @@ public sealed class HttpServiceTests : IClassFixture<LocalWebServer>
         Assert.False(request.Succeeded);
         Assert.Equal(0, request.StatusCode);
         Assert.False(string.IsNullOrWhiteSpace(request.Error));
-        Assert.Single(log.Errors);
+        Assert.Empty(log.Errors);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains(request.Error!, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -19,6 +19,20 @@ public sealed class PreferencePathsTests
         Assert.Equal(expected, PreferencePaths.DataFolderFor(localData, Exe));
     }
 
+    [SkippableTheory]
+    [InlineData("/x/cache", "/home/kid", null, "linux", "/x/cache/MathDrop")]
+    [InlineData("", "/home/kid", null, "linux", "/home/kid/.cache/MathDrop")]
+    [InlineData("relative", "/home/kid", null, "linux", "/home/kid/.cache/MathDrop")]
+    [InlineData(null, "", null, "linux", null)]
+    [InlineData("/x/cache", "/Users/kid", null, "macos", "/Users/kid/Library/Caches/MathDrop")]
+    [InlineData(null, "/home/kid", "/c/Users/kid/AppData/Local", "windows", "/c/Users/kid/AppData/Local/MathDrop/cache")]
+    [InlineData(null, "/home/kid", "", "windows", null)]
+    public void The_cache_lives_in_the_systems_cache_folder(string? xdg, string? home, string? localData, string system, string? expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the table uses Unix paths");
+        Assert.Equal(expected, PreferencePaths.CacheFolderFor(xdg, home, localData, system));
+    }
+
     [SkippableFact]
     public void The_fallbacks_are_beside_the_program_then_in_a_temporary_folder_of_the_user()
     {

@@ -78,7 +78,9 @@ public sealed class SpriteDiskCacheTests : IDisposable
 
         Assert.NotNull(store.Get("ui/card", 1f));
         Assert.NotNull(store.Get("ui/card", 2f));
-        Assert.Single(lines, l => l.Level == LogLevel.Error && l.Message.Contains("cannot be written", StringComparison.Ordinal));
+        // A cache is a speed-up: losing it is worth one warning, never an error.
+        Assert.Single(lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Level >= LogLevel.Error);
     }
 
     private SkiaSpriteStore Store() =>

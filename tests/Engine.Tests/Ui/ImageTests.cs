@@ -101,6 +101,32 @@ public sealed class ImageTests
         }
     }
 
+    // A bar whose top and bottom borders take the whole picture has no middle row of texels: taller than the picture, its
+    // middle row is still drawn (stretched from the line where the borders meet), or the bar shows a gap across.
+    [Fact]
+    public void A_sliced_sprite_whose_borders_meet_still_fills_its_middle()
+    {
+        using var ui = new UiFixture(540, 960);
+        RenderServices.Sprites = new OneSprite(new Sprite("bar", new Texture(120, 48, new byte[120 * 48 * 4]), new Vector2(120, 48), new Vector4(24)));
+        try
+        {
+            var image = ui.Box("Bar", 10, 10, 300, 100).GetComponent<Image>()!;
+            image.SpritePath = "bar";
+            image.Type = ImageType.Sliced;
+            var list = new DrawList();
+            image.Populate(list, 1);
+
+            var quads = list.Quads.ToArray();
+            Assert.Equal(9, quads.Length);
+            // The canvas is drawn at half scale on this screen.
+            Assert.Equal(150 * 50, quads.Sum(static q => Area(q)), 1);
+        }
+        finally
+        {
+            RenderServices.Sprites = null!;
+        }
+    }
+
     // At half scale an odd layout x is a half pixel; the pixel-exact corners and the stretched middle must still meet.
     [Theory]
     [InlineData(37, 11)]

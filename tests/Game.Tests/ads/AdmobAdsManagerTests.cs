@@ -1,3 +1,4 @@
+using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
 
 namespace MathDrop.Game.Tests.Ads;
@@ -31,7 +32,7 @@ public sealed class AdmobAdsManagerTests : AdsTest
         Host.Step();
 
         Assert.Equal(1, fails);
-        Assert.Equal(4, Errors.Count(line => line == "加载banner失败:3|No fill"));
+        Assert.Equal(4, Lines(LogLevel.Warning).Count(line => line == "加载banner失败:3|No fill"));
 
         // The budget is for the life of the process: a later banner that fails is reported at once.
         AdsWrap.ShowBanner();
@@ -52,7 +53,7 @@ public sealed class AdmobAdsManagerTests : AdsTest
 
         Assert.Equal([false], loads);
         Assert.Equal(created, Sdk.Rewarded.Count);
-        Assert.Contains("加载video失败:3|No fill", Errors);
+        Assert.Contains("加载video失败:3|No fill", Lines(LogLevel.Warning));
     }
 
     [Fact]
@@ -68,7 +69,7 @@ public sealed class AdmobAdsManagerTests : AdsTest
         Host.Step();
 
         Assert.Equal(["finished 5"], results);
-        Assert.Contains("获得奖励", Errors);
+        Assert.Contains("获得奖励", Lines(LogLevel.Info));
     }
 
     [Fact]
@@ -109,8 +110,10 @@ public sealed class AdmobAdsManagerTests : AdsTest
         Assert.Single(Sdk.Interstitials);
         Assert.Single(Sdk.Rewarded);
         Assert.Equal("ca-app-pub-0000000000000000/1000000003", Sdk.Rewarded[0].UnitId);
-        Assert.Contains("初始化Admob0:True", Errors);
-        Assert.Contains(Log, e => e.Message == "Adapter: fake is initialized.");
+        // Success is news, not a fault.
+        Assert.Contains("初始化Admob0:True", Lines(LogLevel.Info));
+        Assert.Contains("Adapter: fake is initialized.", Lines(LogLevel.Info));
+        Assert.Empty(Errors);
         Assert.DoesNotContain(Log, e => e.Message.Contains("ca-app-pub", StringComparison.Ordinal));
     }
 }

@@ -32,6 +32,8 @@ public abstract class HostedTest : IDisposable
 
     protected IEnumerable<string> Errors => Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
+    protected IEnumerable<string> Lines(LogLevel level) => Log.Where(e => e.Level == level).Select(e => e.Message);
+
     /// <summary>Sets the wall clock to a whole clock second.</summary>
     protected void SetClockSecond(long second) => Host.Clock.Set(second * TimeSpan.TicksPerSecond);
 

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Platform;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Game;
@@ -37,6 +38,7 @@ public sealed class PlayGalleryTests : PlayTest
         gallery.ReplayButton!.OnClick!(gallery.ReplayButton.Node);
         Assert.False(gallery.Result.ActiveSelf);
         Assert.False(quiz.isStop);
-        Assert.Equal(["time over(endless)."], Errors);
+        Assert.Contains("time over(endless).", Lines(LogLevel.Info));
+        Assert.Empty(Errors);
     }
 }

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Platform;
 using MathDrop.Game.App;
 using MathDrop.Game.Game;
 
@@ -102,7 +103,8 @@ public sealed class SolveMashGameDataTests : HostedTest
         Assert.Equal(["start", "over:False", "answer:False"], events);
 
         Assert.Equal(AnswerType.None, session.CheckAsk(head, head.rightIndex));
-        Assert.Equal(["游戏已结束"], Errors);
+        Assert.Equal(["游戏已结束"], Lines(LogLevel.Info));
+        Assert.Empty(Errors);
         Assert.Equal(3, events.Count);
 
         session.Again();

@@ -158,7 +158,7 @@ public sealed class AdmobAdsManager : SingerMonoObject<AdmobAdsManager>
         };
         ad.FailedToShow += () =>
         {
-            QueueLog("video显示失败");
+            QueueLog("video显示失败", LogLevel.Error);
             Queue(OnVideoShow, false);
         };
         ad.EarnedReward += () =>
@@ -248,17 +248,17 @@ public sealed class AdmobAdsManager : SingerMonoObject<AdmobAdsManager>
         foreach (var (adapter, ready) in status)
         {
             string line = ready ? "Adapter: " + adapter + " is initialized." : "Adapter: " + adapter + " not ready.";
-            AddCallBack((_, _) => EngineServices.Log.Warning(line), true);
+            AddCallBack((_, _) => EngineServices.Log.Info(line), true);
         }
 
-        AddCallBack(static (flag, type) => EngineServices.Log.Error("初始化Admob" + type + ":" + (flag ? "True" : "False")), true);
+        AddCallBack(static (flag, type) => EngineServices.Log.Info("初始化Admob" + type + ":" + (flag ? "True" : "False")), true);
         if (hasInter) RequestInterstitial();
         if (hasReward) CreateAndLoadRewardedAd();
     }
 
     private void OnBannerFailed(IBannerAd banner, AdError error)
     {
-        QueueLog("加载banner失败:" + error.Code + "|" + error.Message);
+        QueueLog("加载banner失败:" + error.Code + "|" + error.Message, LogLevel.Warning);
         lock (adLock)
         {
             // A banner replaced or hidden in the meantime no longer asks for retries.
@@ -277,7 +277,7 @@ public sealed class AdmobAdsManager : SingerMonoObject<AdmobAdsManager>
 
     private void OnInterstitialFailed(IFullScreenAd ad, AdError error)
     {
-        QueueLog("加载插页失败:" + error.Code + "|" + error.Message);
+        QueueLog("加载插页失败:" + error.Code + "|" + error.Message, LogLevel.Warning);
         lock (adLock)
         {
             if (interstitial != ad) return;
@@ -295,7 +295,7 @@ public sealed class AdmobAdsManager : SingerMonoObject<AdmobAdsManager>
 
     private void OnRewardedFailed(IRewardedAd ad, AdError error)
     {
-        QueueLog("加载video失败:" + error.Code + "|" + error.Message);
+        QueueLog("加载video失败:" + error.Code + "|" + error.Message, LogLevel.Warning);
         lock (adLock)
         {
             if (rewardedAd != ad) return;
@@ -314,5 +314,7 @@ public sealed class AdmobAdsManager : SingerMonoObject<AdmobAdsManager>
     // Events are read when the SDK reports, so a subscriber added later still hears later outcomes.
     private void Queue(Action<bool, int>? handlers, bool param) => AddCallBack(handlers, param);
 
-    private void QueueLog(string line) => AddCallBack((_, _) => EngineServices.Log.Error(line), true);
+    // What the network reports is news, not a fault: loads, shows, closes and rewards are info; a load that found no ad
+    // (which a demo fill rate makes routine) a warning; only an ad that could not be shown is an error.
+    private void QueueLog(string line, LogLevel level = LogLevel.Info) => AddCallBack((_, _) => EngineServices.Log.Write(level, line), true);
 }

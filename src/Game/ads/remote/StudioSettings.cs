@@ -20,7 +20,7 @@ public static class StudioSettings
     public const int MaxPictureSide = 2048;
 
     private static string baseUrl = DefaultBaseUrl;
-    private static int unreachableReported;
+    private static string? unreachableReported;
 
     /// <summary>The base of every studio address; a value without a trailing "/" gets one, an empty one brings the default back.</summary>
     public static string BaseUrl
@@ -32,10 +32,11 @@ public static class StudioSettings
     /// <summary>The studio's web page, opened in the browser.</summary>
     public static string StudioPage => BaseUrl + "MerrowStudio";
 
-    /// <summary>Says once per run that the studio server did not answer and the game goes on without it.</summary>
+    /// <summary>Says once per run (and studio address) that the studio server did not answer and the game goes on without it.</summary>
     public static void ReportUnreachable(string? error)
     {
-        if (Interlocked.Exchange(ref unreachableReported, 1) == 1) return;
+        string url = BaseUrl;
+        if (Interlocked.Exchange(ref unreachableReported, url) == url) return;
         Engine.Platform.LogExtensions.Warning(Engine.Platform.Services.Log, $"The studio server at {BaseUrl} is not available ({error}); the game goes on with its built-in fallbacks");
     }
 

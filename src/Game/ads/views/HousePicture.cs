@@ -26,6 +26,8 @@ public static class HousePicture
 
     private static void Apply(RawImage target, Slot slot, string url, bool ok, HttpRequest? body)
     {
+        // A studio that does not answer is said once, as for its other files; what it answers wrongly is logged where it is read.
+        if (!ok && body is { StatusCode: 0 } && body.Url.StartsWith(StudioSettings.BaseUrl, StringComparison.Ordinal)) StudioSettings.ReportUnreachable(body.Error);
         if (!ok || body is null || slot.Url != url || !Engine.Core.EngineObject.IsAlive(target)) return;
         var sprite = RenderServices.Sprites.Decode(url, body.Bytes, StudioSettings.MaxPictureSide);
         if (sprite is null) return;

@@ -38,7 +38,7 @@ public sealed class InterpolateNewComponent : Component
     public static void RateToShop(string? appLink_android)
     {
         // The app's own identity, for whoever reads the log after a click.
-        EngineServices.Log.Error("MathDrop app " + InterpolateNewMgr.inst.appId);
+        EngineServices.Log.Info("MathDrop app " + InterpolateNewMgr.inst.appId);
         StoreLinks.Open(StoreLinks.ActionFor(InterpolateNewMgr.inst.platformAndroid, appLink_android));
     }
 

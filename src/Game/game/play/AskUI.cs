@@ -183,7 +183,7 @@ public sealed class AskUI : Component, IAnswerField
         {
             anses[0].OnTimeEnd = () =>
             {
-                EngineServices.Log.Error("time over(endless).");
+                EngineServices.Log.Info("time over(endless).");
                 if (endedBy == RoundEnd.None) endedBy = RoundEnd.Timeout;
                 toOver();
             };

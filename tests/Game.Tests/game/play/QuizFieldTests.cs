@@ -1,3 +1,4 @@
+using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Game;
 
@@ -54,7 +55,8 @@ public sealed class QuizFieldTests : PlayTest
         var result = Assert.Single(Results);
         Assert.Equal(end, result.EndedBy);
         Assert.InRange(result.UseTime, played - 0.05f, played + 0.05f);
-        Assert.Equal(end == RoundEnd.Timeout ? ["time over(endless)."] : [], Errors);
+        Assert.Equal(end == RoundEnd.Timeout ? ["time over(endless)."] : [], Lines(LogLevel.Info).Where(static l => l.StartsWith("time over", StringComparison.Ordinal)));
+        Assert.Empty(Errors);
     }
 
     [Fact]
