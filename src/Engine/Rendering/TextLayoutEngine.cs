@@ -211,9 +211,10 @@ internal sealed class TextLayoutEngine : IDisposable
 
         int lineStart = 0, lastBreak = -1;
         float width = 0;
+        bool phrased = LineBreaks.IsPhrased(paragraph);
         for (int i = 0; i < length; i++)
         {
-            if (i > lineStart && LineBreaks.CanBreakBefore(paragraph, i)) lastBreak = i;
+            if (i > lineStart && LineBreaks.CanBreakBefore(paragraph, i, phrased)) lastBreak = i;
             width += advances[i];
             if (width <= maxWidth || LineBreaks.IsSpace(paragraph[i])) continue;
 
