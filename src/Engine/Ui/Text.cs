@@ -241,7 +241,7 @@ public class Text : Graphic, ILayoutElement
         float size = FontSize;
         while (size > MinFontSize)
         {
-            var m = rasterizer.Measure(Request(size, Wrap ? r.Width : 0, ppu)) / ppu;
+            var m = rasterizer.MeasureFit(Request(size, Wrap ? r.Width : 0, ppu)) / ppu;
             if (m.Y <= r.Height && (Wrap || m.X <= r.Width)) break;
             size = MathF.Max(MinFontSize, size - 2);
         }
