@@ -1,12 +1,13 @@
 #!/usr/bin/env python3
 """Frame cost and start-up of the desktop program, measured side by side with an empty raylib window.
 
-For every page (the game, the widget gallery, the animation and services pages) at 540 x 960 and 1080 x 1920 it
+For every page (the game's main menu, the widget gallery, the animation and services pages, a one- and a two-player
+drill and a quiz with the robot playing, and the result screen) at 540 x 960 and 1080 x 1920 it
 runs the real desktop program and bench/EmptyWindow (a window that clears itself and draws one line of text)
 alternately, five times each by default, under a private Xvfb display, and prints the medians:
 
   * CPU per steady frame (process CPU time, all threads, after 120 warm-up frames) and its ratio to the empty window;
-  * frames per second held over the steady frames;
+  * frames per second held over the steady frames, and the spread (standard deviation) of the frame intervals;
   * start-up: from starting the process to its first presented frame, and the ratio; and to the first frame that
     takes input (for the game: the main menu with its opening animation over; the empty window's first frame);
   * peak resident memory of our process;
@@ -33,13 +34,25 @@ import tempfile
 import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-PAGES = {"game": [], "widgets": ["--gallery"], "animation": ["--gallery", "animation"], "services": ["--gallery", "services"]}
-# Targets: CPU ratio at rest and for the moving animation page, start-up seconds, peak memory at the large size.
-REST_RATIO, MOVING_RATIO = 1.5, 3.0
+ROUND = ["--ads", "off", "--autoplay", "1"]
+# Each page's arguments and its warm-up frames (the result screen comes up after a lost round).
+PAGES = {
+    "game": ([], 120),
+    "widgets": (["--gallery"], 120),
+    "animation": (["--gallery", "animation"], 120),
+    "services": (["--gallery", "services"], 120),
+    "drill": (["--play", "drill"] + ROUND, 120),
+    "drill2": (["--play", "drill", "--players", "2", "--mode", "Double"] + ROUND, 120),
+    "quiz": (["--play", "quiz"] + ROUND, 120),
+    "result": (["--play", "drill", "--ads", "off", "--autoplay", "0:0.2"], 300),
+}
+# Targets: CPU ratio to the empty window (screens at rest, the moving pages), start-up seconds, peak memory over the
+# empty window's.
+RATIO = {"game": 0.2, "widgets": 0.2, "services": 0.2, "animation": 3.0, "drill": 0.7, "drill2": 1.0, "quiz": 0.3, "result": 0.3}
 STARTUP = {"game": 0.3, "widgets": 0.5}
 # Start to the first frame that takes input: the game's main menu, ready for a click.
 INTERACTIVE = {"game": 0.6}
-PEAK_MIB = 160
+EXTRA_MIB = 20
 
 
 def publish(rid, out):
@@ -69,11 +82,12 @@ def start_xvfb():
     sys.exit("no Xvfb display could be started")
 
 
-def run(command, display, data):
+def run(command, display, data, warmup=120):
     """Runs one program to its end; returns its figures, the start-up in seconds and the peak memory in MiB."""
     with tempfile.NamedTemporaryFile("r", suffix=".stats", delete=False) as handle:
         stats_path = handle.name
-    env = dict(os.environ, DISPLAY=display, MATHDROP_FRAME_STATS=stats_path, XDG_DATA_HOME=data)
+    env = dict(os.environ, DISPLAY=display, MATHDROP_FRAME_STATS=stats_path, MATHDROP_FRAME_STATS_WARMUP=str(warmup),
+               XDG_DATA_HOME=data)
     started = time.time()
     process = subprocess.Popen(command, cwd=ROOT, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
     _, status, usage = os.wait4(process.pid, 0)
@@ -118,8 +132,10 @@ def main():
         for size in args.sizes.split(","):
             for page in args.pages.split(","):
                 mine, theirs = [], []
+                extra, warmup = PAGES[page]
+                frames = args.frames + warmup - 120
                 for _ in range(args.runs):
-                    mine.append(run(ours + PAGES[page] + ["--frames", str(args.frames), "--size", size], display, data))
+                    mine.append(run(ours + extra + ["--frames", str(frames), "--size", size], display, data, warmup))
                     theirs.append(run(empty + [size, str(args.frames)], display, data))
                 rows.append((page, size, mine, theirs))
                 print_row(*rows[-1])
@@ -129,8 +145,8 @@ def main():
             server.wait()
 
     print()
-    print("| page, size | CPU per steady frame, ours vs empty window | fps | start to first frame | start to first frame taking input | peak memory | bytes per steady frame | frames from the kept copy |")
-    print("| --- | --- | --- | --- | --- | --- | --- | --- |")
+    print("| page, size | CPU per steady frame, ours vs empty window | fps | frame-time spread, ours vs empty | start to first frame | start to first frame taking input | peak memory | bytes per steady frame | frames from the kept copy |")
+    print("| --- | --- | --- | --- | --- | --- | --- | --- | --- |")
     for page, size, mine, theirs in rows:
         print(markdown_row(page, size, mine, theirs))
 
@@ -142,15 +158,15 @@ def med(runs, key):
 def verdict(page, size, mine, theirs):
     notes = []
     ratio = med(mine, "cpu_ms_per_frame") / med(theirs, "cpu_ms_per_frame")
-    limit = MOVING_RATIO if page == "animation" else REST_RATIO
+    limit = RATIO[page]
     if ratio > limit:
         notes.append(f"CPU over {limit}x")
     if page in STARTUP and med(mine, "startup") > STARTUP[page]:
         notes.append(f"start-up over {STARTUP[page]} s")
     if page in INTERACTIVE and med(mine, "interactive") > INTERACTIVE[page]:
         notes.append(f"first input frame over {INTERACTIVE[page]} s")
-    if size == "1080x1920" and med(mine, "peak_mib") > PEAK_MIB:
-        notes.append(f"memory over {PEAK_MIB} MiB")
+    if med(mine, "peak_mib") > med(theirs, "peak_mib") + EXTRA_MIB:
+        notes.append(f"memory over the empty window's + {EXTRA_MIB} MiB")
     if med(mine, "fps") < 58:
         notes.append("below 60 fps")
     return ", ".join(notes) or "within targets"
@@ -159,7 +175,7 @@ def verdict(page, size, mine, theirs):
 def print_row(page, size, mine, theirs):
     cpu, base = med(mine, "cpu_ms_per_frame"), med(theirs, "cpu_ms_per_frame")
     start, base_start = med(mine, "startup"), med(theirs, "startup")
-    print(f"{page:10} {size:10} CPU {cpu:6.2f} vs {base:6.2f} ms ({cpu / base:4.2f}x)  {med(mine, 'fps'):5.1f} fps  "
+    print(f"{page:10} {size:10} CPU {cpu:6.2f} vs {base:6.2f} ms ({cpu / base:4.2f}x)  {med(mine, 'fps'):5.1f} fps ±{med(mine, 'frame_ms_sd'):4.2f} vs ±{med(theirs, 'frame_ms_sd'):4.2f} ms  "
           f"start {start:4.2f} vs {base_start:4.2f} s ({start / base_start:4.2f}x)  input {med(mine, 'interactive'):4.2f} s  peak {med(mine, 'peak_mib'):4.0f} vs {med(theirs, 'peak_mib'):4.0f} MiB  "
           f"{med(mine, 'bytes_per_frame'):7.1f} B/frame  kept {med(mine, 'unchanged_frames') / max(1, med(mine, 'frames')):4.0%}"
           f"  [{verdict(page, size, mine, theirs)}]", flush=True)
@@ -169,7 +185,7 @@ def markdown_row(page, size, mine, theirs):
     cpu, base = med(mine, "cpu_ms_per_frame"), med(theirs, "cpu_ms_per_frame")
     start, base_start = med(mine, "startup"), med(theirs, "startup")
     width, height = size.split("x")
-    return (f"| {page} {width} × {height} | {cpu:.1f} vs {base:.1f} ms ({cpu / base:.2f}×) | {med(mine, 'fps'):.0f} | "
+    return (f"| {page} {width} × {height} | {cpu:.1f} vs {base:.1f} ms ({cpu / base:.2f}×) | {med(mine, 'fps'):.0f} | {med(mine, 'frame_ms_sd'):.2f} vs {med(theirs, 'frame_ms_sd'):.2f} ms | "
             f"{start:.2f} vs {base_start:.2f} s ({start / base_start:.2f}×) | {med(mine, 'interactive'):.2f} s | {med(mine, 'peak_mib'):.0f} MiB (empty window {med(theirs, 'peak_mib'):.0f}) | "
             f"{med(mine, 'bytes_per_frame'):.0f} B | {med(mine, 'unchanged_frames') / max(1, med(mine, 'frames')):.0%} |")
 

@@ -29,6 +29,8 @@ public static class Program
         var cpuAtStart = TimeSpan.Zero;
         var wall = new Stopwatch();
         int frame = 0;
+        long lastTicks = 0;
+        double sum = 0, squares = 0, max = 0;
         while (!Raylib.WindowShouldClose() && frame < frames)
         {
             Raylib.BeginDrawing();
@@ -36,12 +38,23 @@ public static class Program
             Raylib.DrawText("An empty window", 20, 20, 40, Color.DarkGray);
             Raylib.EndDrawing();
             frame++;
+            if (frame > WarmUpFrames)
+            {
+                long now = Stopwatch.GetTimestamp();
+                double ms = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
+                lastTicks = now;
+                sum += ms;
+                squares += ms * ms;
+                max = Math.Max(max, ms);
+            }
+
             if (frame == 1) firstFrame = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             if (frame == WarmUpFrames)
             {
                 cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
                 bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                 wall.Start();
+                lastTicks = Stopwatch.GetTimestamp();
             }
         }
 
@@ -49,10 +62,11 @@ public static class Program
         if (statsFile is not null && steady > 0)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+            double mean = sum / steady, spread = Math.Sqrt(Math.Max(0, squares / steady - mean * mean));
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
             File.WriteAllText(statsFile, string.Create(CultureInfo.InvariantCulture,
                 $"first_frame_unix_ms={firstFrame} interactive_unix_ms={firstFrame} frames={frame} steady_frames={steady} cpu_ms_per_frame={cpu / steady:0.000} " +
-                $"bytes_per_frame={(double)bytes / steady:0.0} fps={steady / wall.Elapsed.TotalSeconds:0.0} unchanged_frames=0 peak_rss_kb=0\n"));
+                $"bytes_per_frame={(double)bytes / steady:0.0} fps={steady / wall.Elapsed.TotalSeconds:0.0} unchanged_frames=0 frame_ms_sd={spread:0.000} frame_ms_max={max:0.00} peak_rss_kb=0\n"));
         }
 
         Raylib.CloseWindow();

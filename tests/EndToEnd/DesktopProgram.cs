@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using MathDrop.TestSupport;
 
 namespace MathDrop.EndToEnd;
 
@@ -10,6 +11,10 @@ namespace MathDrop.EndToEnd;
 /// </summary>
 internal static class DesktopProgram
 {
+    // The runs open windows one after another, each the X server's only client: a server that resets when its last
+    // client leaves would refuse a window opened in that moment.
+    static DesktopProgram() => DisplayKeeper.Hold();
+
     /// <summary>The published executable to run instead of the build beside the tests, or null.</summary>
     public static string? Published => Environment.GetEnvironmentVariable("MATHDROP_E2E_PROGRAM") is { Length: > 0 } path ? Path.GetFullPath(path) : null;
 
@@ -44,15 +49,30 @@ internal static class DesktopProgram
     }
 
     /// <summary>Starts the program; the caller reads its output and waits for it.</summary>
-    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments) => Start(environment, ignoringInterrupt: false, arguments);
+
+    /// <summary>
+    /// As <see cref="Start(IReadOnlyDictionary{string, string?}, string[])"/>; with <paramref name="ignoringInterrupt"/> the
+    /// program inherits SIGINT ignored, as one started in the background by a script or under nohup does.
+    /// </summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, bool ignoringInterrupt, params string[] arguments)
     {
-        var start = new ProcessStartInfo(Published ?? "dotnet")
+        var start = new ProcessStartInfo(ignoringInterrupt ? "/bin/sh" : Published ?? "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (ignoringInterrupt)
+        {
+            // The shell ignores SIGINT and becomes the program, which keeps the disposition (and the process id).
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add("trap '' INT; exec \"$@\"");
+            start.ArgumentList.Add("sh");
+            start.ArgumentList.Add(Published ?? "dotnet");
+        }
+
         if (Published is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MathDrop.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         // Keep the run's preferences out of the user's own data folder.

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace MathDrop.EndToEnd;
 
 /// <summary>How the program ends when it cannot do what it was asked, or is told to stop.</summary>
@@ -68,24 +66,31 @@ public sealed class ProgramFailureTests
         }
     }
 
+    // A program started in the background by a script, or under nohup, inherits SIGINT ignored; it still closes on it.
     [SkippableTheory]
-    [InlineData(15)]
-    [InlineData(2)]
-    [InlineData(1)]
-    public void A_termination_signal_closes_the_window_through_the_saving_path(int signal)
+    [InlineData(15, false)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_termination_signal_closes_the_window_through_the_saving_path(int signal, bool interruptIgnored)
     {
         Skip.IfNot(DesktopProgram.HasDisplay, "needs a display (run under xvfb-run)");
-        using var process = DesktopProgram.Start(new Dictionary<string, string?>(), "--size", "180x320");
-        _ = process.StandardOutput.ReadToEndAsync();
+        var environment = new Dictionary<string, string?> { [DesktopProgram.RealTime.Key] = DesktopProgram.RealTime.Value };
+        using var process = DesktopProgram.Start(environment, interruptIgnored, "--size", "180x320");
+        var errors = process.StandardError.ReadToEndAsync();
+        try
+        {
+            // The host listens for signals before the window shows anything.
+            DesktopProgram.WaitForReady(process, TimeSpan.FromSeconds(60));
+            DesktopProgram.Signal(process, signal);
+            bool ended = process.WaitForExit(TimeSpan.FromSeconds(60));
 
-        // The first line comes from the host, after it listens for signals.
-        string? first = process.StandardError.ReadLine();
-        var rest = process.StandardError.ReadToEndAsync();
-        using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
-        bool ended = process.WaitForExit(TimeSpan.FromSeconds(60));
-        if (!ended) process.Kill(entireProcessTree: true);
-
-        Assert.True(ended, "still running");
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {first}\n{rest.Result}");
+            Assert.True(ended, "still running");
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
     }
 }

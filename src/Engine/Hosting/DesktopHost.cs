@@ -176,6 +176,7 @@ public sealed class DesktopHost : GameHost
     // Each signal ends the loop at the next frame, so the normal close path saves.
     private IDisposable CloseOnSignals()
     {
+        InheritedSignals.TakeInterrupt();
         var registrations = new List<PosixSignalRegistration>();
         foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
         {
@@ -216,6 +217,7 @@ public sealed class DesktopHost : GameHost
         Raylib.InitWindow(options.Width ?? 540, options.Height ?? 960, "MathDrop");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady()) return false;
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         var (width, height) = InitialSize();
         if (!sized) Raylib.SetWindowSize(width, height);
@@ -228,6 +230,19 @@ public sealed class DesktopHost : GameHost
         screen.TargetFrameRate = 60;
         screen.Refresh(width, height);
         return true;
+    }
+
+    // The program's icon is "icon.png" at the resources' root; the window manager shows it on the title bar and the
+    // task switcher (_NET_WM_ICON on X11). A program without one keeps the system's.
+    private static void SetIcon()
+    {
+        string file = Path.Combine(Resources.DefaultRoot, "icon.png");
+        if (!File.Exists(file)) return;
+        var image = Raylib.LoadImage(file);
+        if (image.Width <= 0) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private (int Width, int Height) InitialSize()
@@ -287,6 +302,9 @@ public sealed class DesktopHost : GameHost
         frame.End();
         Raylib.BeginDrawing();
         presenter.Present(frame);
+        // The wait comes before the swap, whose input poll then runs just before the next frame reads it, as raylib's
+        // own wait does: the pointer's raw clicks and the window's enter and motion events stay in step.
+        screen.Pacer.Wait();
         Raylib.EndDrawing();
     }
 

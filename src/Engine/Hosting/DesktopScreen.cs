@@ -1,5 +1,4 @@
 using MathDrop.Engine.Platform;
-using Raylib_cs;
 using MathDrop.Engine.Rendering;
 
 namespace MathDrop.Engine.Hosting;
@@ -61,7 +60,8 @@ public sealed class DesktopScreen : IScreen
         set
         {
             targetFrameRate = value <= 0 ? 60 : value;
-            Raylib.SetTargetFPS(uncapped ? 0 : targetFrameRate);
+            // Paced by sleeping, not by raylib's wait, which spins through part of every frame.
+            Pacer.FramesPerSecond = uncapped ? 0 : targetFrameRate;
         }
     }
 
@@ -72,9 +72,12 @@ public sealed class DesktopScreen : IScreen
         set
         {
             uncapped = value;
-            Raylib.SetTargetFPS(uncapped ? 0 : targetFrameRate);
+            Pacer.FramesPerSecond = uncapped ? 0 : targetFrameRate;
         }
     }
+
+    /// <summary>Holds the window's loop to <see cref="TargetFrameRate"/>.</summary>
+    internal FramePacer Pacer { get; } = new();
 
     internal void Refresh(int windowWidth, int windowHeight) => Viewport = Letterbox.Fit(windowWidth, windowHeight, orientation);
 }

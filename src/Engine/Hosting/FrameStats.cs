@@ -26,6 +26,8 @@ internal sealed class FrameStats
     private int frames;
     private TimeSpan cpuAtStart;
     private long bytesAtStart;
+    private long lastFrameTicks;
+    private double intervalSum, intervalSquares, intervalMax;
 
     private FrameStats(string path, int warmUpFrames)
     {
@@ -47,11 +49,24 @@ internal sealed class FrameStats
         frames++;
         if (frames == 1) firstFrameUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         if (interactiveUnixMs == 0 && (ready is null || ready())) interactiveUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        if (frames > warmUpFrames) AddInterval();
         if (frames != warmUpFrames) return;
         // The CPU time first: reading it allocates, and that should not count as the frames'.
         cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         wall.Start();
+        lastFrameTicks = Stopwatch.GetTimestamp();
+    }
+
+    // The spread of the steady frames' intervals, for the pacing: a steady 60 fps has all of them near 16.7 ms.
+    private void AddInterval()
+    {
+        long now = Stopwatch.GetTimestamp();
+        double ms = (now - lastFrameTicks) * 1000.0 / Stopwatch.Frequency;
+        lastFrameTicks = now;
+        intervalSum += ms;
+        intervalSquares += ms * ms;
+        intervalMax = Math.Max(intervalMax, ms);
     }
 
     /// <summary>Writes the figures; <paramref name="unchangedFrames"/> are the frames presented from the kept frame.</summary>
@@ -61,10 +76,12 @@ internal sealed class FrameStats
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
         double seconds = wall.Elapsed.TotalSeconds;
+        double mean = steady > 0 ? intervalSum / steady : 0;
+        double spread = steady > 1 ? Math.Sqrt(Math.Max(0, intervalSquares / steady - mean * mean)) : 0;
         string line = string.Create(CultureInfo.InvariantCulture,
             $"first_frame_unix_ms={firstFrameUnixMs} interactive_unix_ms={interactiveUnixMs} frames={frames} steady_frames={Math.Max(0, steady)} " +
             $"cpu_ms_per_frame={(steady > 0 ? cpu / steady : 0):0.000} bytes_per_frame={(steady > 0 ? (double)bytes / steady : 0):0.0} steady_bytes={(steady > 0 ? bytes : 0)} " +
-            $"fps={(seconds > 0 ? steady / seconds : 0):0.0} unchanged_frames={unchangedFrames} peak_rss_kb={PeakResidentKb()}");
+            $"fps={(seconds > 0 ? steady / seconds : 0):0.0} unchanged_frames={unchangedFrames} frame_ms_sd={spread:0.000} frame_ms_max={intervalMax:0.00} peak_rss_kb={PeakResidentKb()}");
         File.WriteAllText(path, line + "\n");
     }
 

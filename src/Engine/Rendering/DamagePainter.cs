@@ -5,7 +5,8 @@ namespace MathDrop.Engine.Rendering;
 /// <summary>
 /// Draws the commands of a frame that touch its damaged rectangles, each scissored to the rectangle and its own clip,
 /// from the opaque background up; opaque commands with blending off. GL state changes only where it differs from the
-/// last command's, so a run of like commands is one batch.
+/// last command's, so a run of like commands is one batch. Within a rectangle, drawing starts at the last opaque
+/// command that covers all of it: what lies beneath would be drawn over pixel for pixel.
 /// </summary>
 internal sealed class DamagePainter(TextureUploader textures)
 {
@@ -24,7 +25,7 @@ internal sealed class DamagePainter(TextureUploader textures)
         var bounds = frame.Bounds;
         foreach (var rect in damage.Rectangles)
         {
-            for (int i = 0; i < commands.Length; i++)
+            for (int i = LastCovering(commands, rect); i < commands.Length; i++)
             {
                 if (!bounds[i].Overlaps(rect)) continue;
                 ref readonly var command = ref commands[i];
@@ -41,6 +42,26 @@ internal sealed class DamagePainter(TextureUploader textures)
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
     }
+
+    internal static int LastCovering(ReadOnlySpan<DrawCommand> commands, PixelRect rect)
+    {
+        for (int i = commands.Length - 1; i > 0; i--)
+        {
+            if (Covers(in commands[i], rect)) return i;
+        }
+
+        return 0;
+    }
+
+    // Whether the command sets every pixel of the rectangle regardless of what is beneath: opaque, drawn, unrotated,
+    // and with every pixel centre of the rectangle inside both its corners and its clip.
+    private static bool Covers(in DrawCommand c, PixelRect rect) =>
+        c.Opaque && c.Texture is not { IsReleased: true }
+        && c.TopLeft.X == c.BottomLeft.X && c.TopRight.X == c.BottomRight.X
+        && c.TopLeft.Y == c.TopRight.Y && c.BottomLeft.Y == c.BottomRight.Y
+        && MathF.Min(c.TopLeft.X, c.TopRight.X) <= rect.X && MathF.Max(c.TopLeft.X, c.TopRight.X) >= rect.Right
+        && MathF.Min(c.TopLeft.Y, c.BottomLeft.Y) <= rect.Y && MathF.Max(c.TopLeft.Y, c.BottomLeft.Y) >= rect.Bottom
+        && c.Clip.Intersect(rect) == rect;
 
     private void SetState(PixelRect clip, bool blend, int height)
     {

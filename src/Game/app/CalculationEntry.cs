@@ -5,6 +5,7 @@ using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Lists;
 using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
@@ -86,6 +87,7 @@ public class CalculationEntry : ProjectEntry, IGameEntry
         AskUI.AskTime = 10;
         AskUI.WrongTime = 5;
 
+        WayOut.Gate = ParentCenterEnterWindow.Ask;
         MainPanel.inst.Show();
     }
 
@@ -111,9 +113,21 @@ public class CalculationEntry : ProjectEntry, IGameEntry
     protected override void OnApplicationPause(bool paused)
     {
         base.OnApplicationPause(paused);
+        HoldMusic(paused);
+    }
+
+    // The music holds while another window has the focus, as it does in the background.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        base.OnApplicationFocus(focused);
+        HoldMusic(!focused);
+    }
+
+    private static void HoldMusic(bool hold)
+    {
         var music = SoundManager.inst.bgm;
         if (music is null) return;
-        if (paused) music.Pause();
+        if (hold) music.Pause();
         else music.UnPause();
     }
 }

@@ -17,6 +17,9 @@ public partial class ProjectEntry
     /// <summary>Opens this app's page in the store of this build: its web page where the store has one, else the request is logged.</summary>
     public void GoToAppStore() => StoreLinks.Open(StoreAction());
 
+    /// <summary>True when this build's store has a web page to open on the desktop.</summary>
+    public bool HasStorePage => StoreAction() is { IsWeb: true };
+
     /// <summary>How this build opens its own store page.</summary>
     public StoreAction? StoreAction()
     {

@@ -32,4 +32,7 @@ public interface IGameEntry
 
     /// <summary>Opens this app's page in the store of this build.</summary>
     void GoToAppStore();
+
+    /// <summary>True when this build's store has a page that <see cref="GoToAppStore"/> can open here.</summary>
+    bool HasStorePage { get; }
 }

@@ -20,6 +20,8 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
     // Largest operand size whose sums (and the minuends built as sums) or products still fit an int.
     private const int SumOperandLimit = (1 << 30) - 1;
     private const int ProductOperandLimit = 46340;
+    private const int DivisorSearchLimit = 1000;
+    private const int ZeroDivisorLimit = 10;
 
     private (OperationType Operation, int Min, int Max) lastNarrowed;
 
@@ -41,26 +43,46 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
         };
         data.numberType = numberType;
 
+        // The range is inclusive, and the numbers the range labels name lie in it: both addends, the minuend, both
+        // factors, the dividend. The other number follows from that rule.
         var (low, high) = Narrow(operation, min, max);
-        int a = random.Range(low, high);
-        int b = operation == OperationType.Divide ? NonZero(random, low, high) : random.Range(low, high);
         int left, right, result;
         char sign;
         switch (operation)
         {
             case OperationType.Minus:
-                (left, sign, right, result) = (a + b, '-', a, b);
+            {
+                // The subtrahend comes from the range up to the minuend, so the difference is never below zero.
+                int a = Draw(random, low, high);
+                int b = Draw(random, low, a);
+                (left, sign, right, result) = (a, '-', b, a - b);
                 break;
+            }
+
             case OperationType.Multiply:
+            {
+                int a = Draw(random, low, high);
+                int b = Draw(random, low, high);
                 (left, sign, right, result) = (a, 'x', b, a * b);
                 break;
+            }
+
             case OperationType.Divide:
-                // The dividend is built as a product, so the division is always exact and never carried out.
-                (left, sign, right, result) = (a * b, '÷', b, a);
+            {
+                // A divisor of the drawn dividend, so the division is exact; never 0.
+                int dividend = Draw(random, low, high);
+                int divisor = Divisor(random, dividend, high);
+                (left, sign, right, result) = (dividend, '÷', divisor, dividend / divisor);
                 break;
+            }
+
             default:
+            {
+                int a = Draw(random, low, high);
+                int b = Draw(random, low, high);
                 (left, sign, right, result) = (a, '+', b, a + b);
                 break;
+            }
         }
 
         data.askTitle = Title(left, sign, right);
@@ -81,13 +103,15 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
         return data;
     }
 
-    // A range whose results cannot all be held is narrowed to the part that can, and said once.
+    // A range whose results cannot all be held is narrowed to the part that can, and said once; a range given upside
+    // down holds only its lower end.
     private (int Low, int High) Narrow(OperationType operation, int min, int max)
     {
-        int limit = operation is OperationType.Multiply or OperationType.Divide ? ProductOperandLimit : SumOperandLimit;
+        int top = Math.Max(max, min);
+        int limit = operation is OperationType.Multiply ? ProductOperandLimit : SumOperandLimit;
         int low = Math.Clamp(min, -limit, limit);
-        int high = Math.Clamp(max, -limit, limit + 1);
-        if ((low, high) != (min, max) && lastNarrowed != (operation, min, max))
+        int high = Math.Clamp(top, -limit, limit);
+        if ((low, high) != (min, top) && lastNarrowed != (operation, min, max))
         {
             lastNarrowed = (operation, min, max);
             EngineServices.Log.Warning($"Questions: {operation} operands {min} to {max} give results too large to hold; using {low} to {high}");
@@ -96,14 +120,37 @@ public sealed class SolveMashFactory : SingerObject<SolveMashFactory>
         return (low, high);
     }
 
-    // A divisor from [min, max) other than 0; 1 when the range holds nothing else. Still one draw, or none.
-    private static int NonZero(IRandomSource random, int min, int max)
+    /// <summary>A uniform integer from <paramref name="low"/> to <paramref name="high"/>, both included.</summary>
+    private static int Draw(IRandomSource random, int low, int high) => random.Range(low, high + 1);
+
+    /// <summary>
+    /// A positive divisor of <paramref name="dividend"/>, each equally likely; for 0 any divisor from 1 up to the range's
+    /// top (at most <see cref="ZeroDivisorLimit"/>). Very large dividends are searched only for their divisors up to
+    /// <see cref="DivisorSearchLimit"/> and the quotients those give, so a question never costs more than that.
+    /// </summary>
+    private static int Divisor(IRandomSource random, int dividend, int high)
     {
-        int top = Math.Max(max, min + 1);
-        if (min > 0 || top <= 0) return random.Range(min, max);
-        if (min == 0 && top == 1) return 1;
-        int b = random.Range(min, top - 1);
-        return b >= 0 ? b + 1 : b;
+        if (dividend == 0) return Draw(random, 1, Math.Clamp(high, 1, ZeroDivisorLimit));
+        int n = Math.Abs(dividend);
+        int small = 0;
+        bool square = false;
+        for (int i = 1; i <= DivisorSearchLimit && i <= n / i; i++)
+        {
+            if (n % i != 0) continue;
+            small++;
+            square = i == n / i;
+        }
+
+        // Divisors come in pairs i and n / i; a square root is its own pair.
+        int total = (2 * small) - (square ? 1 : 0);
+        int pick = random.Range(0, total);
+        bool paired = pick >= small;
+        int wanted = paired ? total - 1 - pick : pick;
+        for (int i = 1; ; i++)
+        {
+            if (n % i != 0) continue;
+            if (wanted-- == 0) return paired ? n / i : i;
+        }
     }
 
     /// <summary>The right answer and <see cref="answerCount"/> − 1 distinct wrong ones, shuffled.</summary>

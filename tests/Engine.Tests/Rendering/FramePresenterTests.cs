@@ -6,6 +6,7 @@ using Rect = MathDrop.Engine.Core.Rect;
 
 namespace MathDrop.Engine.Tests.Rendering;
 
+[Collection(WindowCollection.Name)]
 public sealed class FramePresenterTests
 {
     // Both ways of keeping the last frame: the window's back buffer where swaps keep it (the software renderer here),
@@ -15,7 +16,6 @@ public sealed class FramePresenterTests
     [InlineData(FrameKeeping.Texture)]
     public void PlaysSolidSpriteAndTextQuadsIntoTheViewportWithClipping(FrameKeeping keeping)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
         using var fx = new RenderingFixture();
         using var sprites = new SkiaSpriteStore(fx.Resources, fx.Log);
         var sprite = sprites.Get("sprites/button_primary", 0.5f)!;
@@ -30,8 +30,7 @@ public sealed class FramePresenterTests
         list.Add(Solid(60, 0, 90, 400, new Color(0, 1, 0, 0.5f)));
         list.SetClip(null);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(300, 400, "FramePresenter");
+        using var window = TestWindow.Open(300, 400, "FramePresenter");
         var player = new FramePresenter { Keeping = keeping };
         try
         {
@@ -89,7 +88,6 @@ public sealed class FramePresenterTests
         finally
         {
             player.Dispose();
-            Raylib.CloseWindow();
         }
     }
 
@@ -97,9 +95,7 @@ public sealed class FramePresenterTests
     [SkippableFact]
     public void After_a_resize_the_whole_window_is_drawn_again()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(300, 400, "FramePresenter resize");
+        using var window = TestWindow.Open(300, 400, "FramePresenter resize");
         var player = new FramePresenter();
         try
         {
@@ -137,7 +133,6 @@ public sealed class FramePresenterTests
         finally
         {
             player.Dispose();
-            Raylib.CloseWindow();
         }
     }
 

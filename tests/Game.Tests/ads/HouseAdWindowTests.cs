@@ -1,6 +1,7 @@
 using MathDrop.Game.Ads;
 using MathDrop.Game.Core;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Ads;
@@ -57,7 +58,11 @@ public sealed class HouseAdWindowTests : AdsTest
 
         window.DoPauseKey();
         Assert.True(window.isShowing);
+        var asked = new List<Action>();
+        WayOut.Gate = asked.Add;
         window.btnInstall!.Press();
+        Assert.DoesNotContain(Log, e => e.Message.Contains("No store link", StringComparison.Ordinal));
+        Assert.Single(asked)();
         window.btnClose!.Press();
         Assert.False(window.isShowing);
         Assert.Contains(Log, e => e.Message.Contains("No store link", StringComparison.Ordinal));

@@ -1,5 +1,6 @@
 using MathDrop.Game.Ads;
 using MathDrop.Game.App;
+using MathDrop.Game.Ui;
 using MathDrop.Engine.Core;
 using Platform = MathDrop.Game.Ads.InterpolateNewMgr.AndroidPlatform;
 
@@ -28,6 +29,8 @@ public sealed class StoreTests : AdsTest
     [Fact]
     public void Web_pages_open_in_the_browser_and_market_requests_are_only_logged()
     {
+        // A grown-up who passes every gate at once; the gate itself is tested with the screens.
+        WayOut.Gate = static leave => leave();
         InterpolateNewMgr.inst.platformAndroid = Platform.Google;
         InterpolateNewComponent.BtnInstallLogic(App);
         InterpolateNewMgr.inst.platformAndroid = Platform.HuaWei;

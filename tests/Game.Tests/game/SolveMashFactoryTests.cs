@@ -16,8 +16,8 @@ public sealed class SolveMashFactoryTests : HostedTest
 
         var data = SolveMashFactory.inst.Produce(ModeType.Timer, OperationType.Add, 5, 5, NumberType.Int);
 
-        // Operands, the near/place choice for a two-digit answer, 8 candidate swaps, 3 answer swaps, each over the whole list.
-        (int, int)[] expected = [(5, 5), (5, 5), (0, 100), .. Enumerable.Repeat((0, 8), 8), .. Enumerable.Repeat((0, 3), 3)];
+        // Operands (each range inclusive, so the draw's upper end is one past it), the near/place choice for a two-digit answer, 8 candidate swaps, 3 answer swaps, each over the whole list.
+        (int, int)[] expected = [(5, 6), (5, 6), (0, 100), .. Enumerable.Repeat((0, 8), 8), .. Enumerable.Repeat((0, 3), 3)];
         Assert.Equal(expected, random.Draws);
         Assert.Equal("5+5", data.askTitle);
         // Near candidates 9,11,8,12,7,13,6,14 each swapped with position 0 leave 14,9 in front; then 10,14,9 → 9,10,14.
@@ -40,23 +40,31 @@ public sealed class SolveMashFactoryTests : HostedTest
         var data = SolveMashFactory.inst.Produce(ModeType.Timer, operation, 1, 10, NumberType.Int);
 
         Assert.Equal((low, high), random.Draws[0]);
-        Assert.Equal([(1, 10), (1, 10)], random.Draws.Skip(1).Take(2));
+        Assert.Equal((1, 11), random.Draws[1]);
         Assert.Contains(sign, data.askTitle);
     }
 
     [Theory]
-    [InlineData(OperationType.Add, "6+3", 9)]
-    [InlineData(OperationType.Minus, "9-6", 3)]
-    [InlineData(OperationType.Multiply, "6x3", 18)]
-    [InlineData(OperationType.Divide, "18÷3", 6)]
-    public void The_text_and_answer_are_built_from_the_two_drawn_operands(OperationType operation, string title, int answer)
+    [InlineData(OperationType.Add, 6, 3, "6+3", 9, 11)]
+    [InlineData(OperationType.Minus, 6, 3, "6-3", 3, 7)]
+    [InlineData(OperationType.Multiply, 6, 3, "6x3", 18, 11)]
+    // Divisors of 12 in the order drawn: 1, 2, 3, then the quotients 4, 6, 12; the third is 3.
+    [InlineData(OperationType.Divide, 12, 2, "12÷3", 4, 6)]
+    [InlineData(OperationType.Divide, 12, 3, "12÷4", 3, 6)]
+    [InlineData(OperationType.Divide, 12, 5, "12÷12", 1, 6)]
+    [InlineData(OperationType.Divide, 9, 2, "9÷9", 1, 3)]
+    [InlineData(OperationType.Divide, 0, 5, "0÷5", 0, 11)]
+    public void The_text_and_answer_follow_the_first_draw_and_the_second(OperationType operation, int first, int second, string title, int answer, int secondTop)
     {
-        EngineServices.Random = new ScriptedRandom(6, 3);
+        var random = new ScriptedRandom(first, second);
+        EngineServices.Random = random;
 
-        var data = SolveMashFactory.inst.Produce(ModeType.Timer, operation, 1, 10, NumberType.Int);
+        var data = SolveMashFactory.inst.Produce(ModeType.Timer, operation, 0, 10, NumberType.Int);
 
         Assert.Equal(title, data.askTitle);
         Assert.Equal(answer, data.answers[data.rightIndex]);
+        // The subtrahend is drawn up to the minuend; a divisor by its place among the dividend's divisors.
+        Assert.Equal(secondTop, random.Draws[1].Max);
     }
 
     public static TheoryData<int, int, int?, int[]> CandidateCases() => new()
@@ -111,7 +119,7 @@ public sealed class SolveMashFactoryTests : HostedTest
         for (int seed = 0; seed < 100; seed++)
         {
             EngineServices.Random = new RandomSource(seed);
-            var data = SolveMashFactory.inst.Produce(ModeType.Timer, OperationType.Multiply, 0, 1, NumberType.Int);
+            var data = SolveMashFactory.inst.Produce(ModeType.Timer, OperationType.Multiply, 0, 0, NumberType.Int);
             Assert.Equal("0x0", data.askTitle);
             Assert.All(data.answers.Where(x => x != 0), x => Assert.InRange(x, 1, 4));
         }
@@ -138,7 +146,7 @@ public sealed class SolveMashFactoryTests : HostedTest
 
     [Theory]
     [InlineData(OperationType.Multiply, 50000, 50001)]
-    [InlineData(OperationType.Divide, 46000, 60000)]
+    [InlineData(OperationType.Divide, int.MinValue, int.MinValue + 5)]
     [InlineData(OperationType.Multiply, -70000, -60000)]
     [InlineData(OperationType.Add, 2_000_000_000, int.MaxValue)]
     [InlineData(OperationType.Minus, 1_500_000_000, 2_000_000_000)]

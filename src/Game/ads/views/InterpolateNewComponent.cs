@@ -26,12 +26,11 @@ public sealed class InterpolateNewComponent : Component
 
     private Action<object?>? onLanguage;
 
-    /// <summary>Opens the store page of <paramref name="data"/>'s app by the catalogue's store build.</summary>
+    /// <summary>Opens the store page of <paramref name="data"/>'s app by the catalogue's store build, once a grown-up has passed the parental gate.</summary>
     public static void BtnInstallLogic(InterpolateNew? data)
     {
         if (data is null) return;
-        var platform = InterpolateNewMgr.inst.platformAndroid;
-        RateToShop(StoreLinks.LinkFor(data, platform));
+        WayOut.Leave(() => RateToShop(StoreLinks.LinkFor(data, InterpolateNewMgr.inst.platformAndroid)));
     }
 
     /// <summary>Applies the store rule of the catalogue's build to <paramref name="appLink_android"/>.</summary>

@@ -45,6 +45,8 @@ public sealed class AnswerGamePanel : AnswerGamePanelAutoProduce
 
     public override void DoPauseKey() => StopPanel.inst.Show();
 
+    protected override bool PausesWhenFocusIsLost => true;
+
     protected override void DoInit()
     {
         base.DoInit();

@@ -34,6 +34,8 @@ public sealed class AskGame2Panel : AskGame2PanelAutoProduce
 
     public override void DoPauseKey() => StopPanel.inst.Show();
 
+    protected override bool PausesWhenFocusIsLost => true;
+
     protected override void DoInit()
     {
         base.DoInit();

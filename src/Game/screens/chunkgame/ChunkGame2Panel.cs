@@ -64,6 +64,8 @@ public sealed class ChunkGame2Panel : ChunkGame2PanelAutoProduce
 
     public override void DoPauseKey() => showStop();
 
+    protected override bool PausesWhenFocusIsLost => true;
+
     protected override void DoInit()
     {
         base.DoInit();

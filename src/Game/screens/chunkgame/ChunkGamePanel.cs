@@ -59,6 +59,8 @@ public sealed class ChunkGamePanel : ChunkGamePanelAutoProduce
 
     public override void DoPauseKey() => showStop();
 
+    protected override bool PausesWhenFocusIsLost => true;
+
     protected override void DoInit()
     {
         base.DoInit();

@@ -4,6 +4,7 @@ using MathDrop.Game.Anim;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
+using MathDrop.Game.Ui;
 using MathDrop.Game.Services.Localization;
 
 namespace MathDrop.Game.Screens;
@@ -84,7 +85,15 @@ public partial class MainPanel : MainPanelAutoProduce
     }
 
     /// <summary>Re-applies the remote switches to the top bar.</summary>
-    public void ResetSystemStatus() => btnMoreGame?.ResetSystemState();
+    public void ResetSystemStatus()
+    {
+        btnMoreGame?.ResetSystemState();
+
+        SetActive(btnStar, HasStorePage());
+    }
+
+    // The rate star leads to this build's store page; a build whose store has no page here hides it.
+    private static bool HasStorePage() => IGameEntry.Current?.HasStorePage == true;
 
     /// <summary>Shows the title picture of the display language.</summary>
     public void freshTitle()
@@ -138,8 +147,8 @@ public partial class MainPanel : MainPanelAutoProduce
 
         SetOnClick(btnReturn, () => doExit(false));
         SetOnClick(btnTable, static () => GuideTablePanel.inst.Show());
-        SetOnClick(btnMore, static () => MoreGameWindow.inst.Show());
-        SetOnClick(btnStar, static () => IGameEntry.Current?.GoToAppStore());
+        SetOnClick(btnMore, static () => WayOut.Leave(static () => MoreGameWindow.inst.Show()));
+        SetOnClick(btnStar, static () => WayOut.Leave(static () => IGameEntry.Current?.GoToAppStore()));
         SetOnClick(btnSet, static () => SettingPanel.inst.Show());
         LanguageManager.inst.OnLanguageChange += freshTitle;
     }
@@ -160,6 +169,7 @@ public partial class MainPanel : MainPanelAutoProduce
         }
 
         SetActive(btnReturn, menuShow != MenuShow.Main);
+        SetActive(btnStar, HasStorePage());
         freshTitle();
         freshOps();
     }

@@ -25,6 +25,8 @@ public class ParentCenterEnterWindowAutoProduceCode : Window
     public NatClickComponent? btn_0;
     public NatClickComponent? btn_yes;
     public Text? lab_question;
+    public Text? lab_words;
+    public Text? lab_hint;
     public Text? lab_title;
     public Text? lab_answer;
     public Image? sp_input;
@@ -47,6 +49,8 @@ public class ParentCenterEnterWindowAutoProduceCode : Window
         btn_0 = b.Get<NatClickComponent>("Sprite/btn_0");
         btn_yes = b.Get<NatClickComponent>("Sprite/btn_yes");
         lab_question = b.Get<Text>("Sprite/lab_question");
+        lab_words = b.Get<Text>("Sprite/lab_words");
+        lab_hint = b.Get<Text>("Sprite/Hint");
         lab_title = b.Get<Text>("Sprite/lab_title");
         lab_answer = b.Get<Text>("Sprite/sp_input/lab_answer");
         sp_input = b.Get<Image>("Sprite/sp_input");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MathDrop.Engine.Assets;
+using MathDrop.Engine.Ui;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Assets;
@@ -34,6 +35,14 @@ public class SelectePanel : SelectePanelAutoProduce
     public int n1;
     public int n2;
 
+    /// <summary>Keys of the notes that say, next to a field, what the dialog changed in it.</summary>
+    public const string BoundNoteKey = "已改为{0}:这是最大的数";
+    public const string RaisedNoteKey = "已改为{0}:不能小于最小的数";
+    public const string LoweredNoteKey = "已改为{0}:不能大于最大的数";
+
+    // Set while the dialog writes a field itself, so its own correction does not clear the note it has just shown.
+    private bool correcting;
+
     public static SelectePanel inst => GetInst(ref instance, UIPath);
 
     /// <summary>Fills the dialog for the operation <paramref name="ot"/>, the mode <paramref name="mt"/> and the game <paramref name="gt"/>, and shows it.</summary>
@@ -47,8 +56,12 @@ public class SelectePanel : SelectePanelAutoProduce
         // The mode titles name no two-player mode; without this the dialog would still show the last mode's name.
         if (modeType == ModeType.Double) SetText(title, LanguageManager.inst.GetTxt("双人模式"));
         var (minimum, maximum) = SavedRange(operation);
+        correcting = true;
         if (input1 is not null) input1.Text = minimum.ToString(CultureInfo.InvariantCulture);
         if (input2 is not null) input2.Text = maximum.ToString(CultureInfo.InvariantCulture);
+        correcting = false;
+        SetText(note1, string.Empty);
+        SetText(note2, string.Empty);
         Show();
     }
 
@@ -147,34 +160,48 @@ public class SelectePanel : SelectePanelAutoProduce
     private static int Parse(string? text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 
-    private void OnInput1Changed(string v)
-    {
-        n1 = Parse(v);
-        int bound = checkMax(n1);
-        if (bound < n1 && input1 is not null) input1.Text = bound.ToString(CultureInfo.InvariantCulture);
-    }
+    private void OnInput1Changed(string v) => OnChanged(v, ref n1, input1, note1);
 
-    private void OnInput2Changed(string v)
+    private void OnInput2Changed(string v) => OnChanged(v, ref n2, input2, note2);
+
+    // A value above the operation's bound is cut down while it is typed, and the field says so.
+    private void OnChanged(string v, ref int n, InputField? input, Text? note)
     {
-        n2 = Parse(v);
-        int bound = checkMax(n2);
-        if (bound < n2 && input2 is not null) input2.Text = bound.ToString(CultureInfo.InvariantCulture);
+        n = Parse(v);
+        if (!correcting) SetText(note, string.Empty);
+        int bound = checkMax(n);
+        if (bound < n) Correct(input, note, bound, BoundNoteKey);
     }
 
     // Raising the smallest past the largest takes the largest along.
     private void OnInput1Ended(string _)
     {
         if (n2 >= n1) return;
-        n2 = n1;
-        if (input2 is not null) input2.Text = n2.ToString(CultureInfo.InvariantCulture);
+        Correct(input2, note2, n1, RaisedNoteKey);
     }
 
     // Lowering the largest below the smallest takes the smallest along.
     private void OnInput2Ended(string _)
     {
         if (n2 >= n1) return;
-        n1 = n2;
-        if (input1 is not null) input1.Text = n1.ToString(CultureInfo.InvariantCulture);
+        Correct(input1, note1, n2, LoweredNoteKey);
+    }
+
+    private void Correct(InputField? input, Text? note, int value, string key)
+    {
+        if (input == input1) n1 = value;
+        else n2 = value;
+        correcting = true;
+        try
+        {
+            if (input is not null) input.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            correcting = false;
+        }
+
+        SetText(note, LanguageFormat.Get(key, value));
     }
 
     private void OnStart()

@@ -12,7 +12,9 @@ public class SelectePanelAutoProduce : Window
     public NatClickComponent? btnClose;
     public Text? txt1;
     public InputField? input1;
+    public Text? note1;
     public Text? txt2;
+    public Text? note2;
     public InputField? input2;
     public NatClickComponent? btnStart;
     public Text? title;
@@ -26,7 +28,9 @@ public class SelectePanelAutoProduce : Window
         btnClose = b.Get<NatClickComponent>("tw/btnClose");
         txt1 = b.Get<Text>("tw/txt1");
         input1 = b.Get<InputField>("tw/txt1/input1");
+        note1 = b.Get<Text>("tw/txt1/note");
         txt2 = b.Get<Text>("tw/txt2");
+        note2 = b.Get<Text>("tw/txt2/note");
         input2 = b.Get<InputField>("tw/txt2/input2");
         btnStart = b.Get<NatClickComponent>("tw/btnStart");
         title = b.Get<Text>("tw/title");

@@ -6,7 +6,7 @@ namespace MathDrop.Game.Screens;
 
 /// <summary>
 /// The main menu's more-games button: shown only while the remote switch asks for the studio's own games, and
-/// guarded by the parental gate while the remote parental switch is on.
+/// always guarded by the parental gate.
 /// </summary>
 public class MoreGameBtn : Component
 {
@@ -28,9 +28,9 @@ public class MoreGameBtn : Component
         ResetSystemState();
     }
 
+    // Always through the gate: without the studio's switches (no server, no network) a child must not leave either.
     private void OnClick()
     {
-        if (NetParamsExtends.inst.data?.isParentCtrl != 1) action();
-        else ParentCenterEnterWindow.inst.SetDataAndShow(ParentCenterEnterWindow.DoThingType.DoAction, false, actionCall);
+        if (actionCall is not null) WayOut.Leave(actionCall);
     }
 }

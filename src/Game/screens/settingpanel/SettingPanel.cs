@@ -48,6 +48,9 @@ public class SettingPanel : Window
     public NatClickComponent? btnSe;
     public NatClickComponent? btnShock;
 
+    /// <summary>The product's version, small at the card's foot, for a grown-up reporting a problem.</summary>
+    public Text? version;
+
     /// <summary>The settings screen, created hidden from its layout on first use.</summary>
     public static SettingPanel inst
     {
@@ -68,11 +71,12 @@ public class SettingPanel : Window
     public void Init()
     {
         if (string.IsNullOrEmpty(myWeb)) myWeb = StudioSettings.StudioPage;
+        if (version is not null) version.Value = "v" + ProductVersion.Current;
         SetOnClick(btnClose, hide);
         SetOnClick(btnClose2, hide);
-        SetOnClick(btnAbout, () => EngineServices.Urls.Open(myWeb));
-        SetOnClick(btnContact, OpenMail);
-        SetOnClick(btnMoreGame, static () => MoreGameWindow.inst.ShowByTransform(null, WindowTransformManager.TransformType.LeftToRight));
+        SetOnClick(btnAbout, () => WayOut.Leave(() => EngineServices.Urls.Open(myWeb)));
+        SetOnClick(btnContact, () => WayOut.Leave(OpenMail));
+        SetOnClick(btnMoreGame, static () => WayOut.Leave(static () => MoreGameWindow.inst.ShowByTransform(null, WindowTransformManager.TransformType.LeftToRight)));
         Hide();
 
         var languages = LanguageManager.inst;

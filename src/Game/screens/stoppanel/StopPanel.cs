@@ -2,6 +2,7 @@ using MathDrop.Engine.Assets;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Services.Assets;
+using MathDrop.Game.Ui;
 
 namespace MathDrop.Game.Screens;
 
@@ -60,7 +61,7 @@ public sealed class StopPanel : StopPanelAutoProduce
         SetActive(btnClose, false);
         SetActive(btnClose2, false);
         if (btneContinue is not null) btneContinue.OnClick = _ => hideToMove(DoContinue);
-        if (btneMoreGame is not null) btneMoreGame.OnClick = _ => MoreGameWindow.inst.Show();
+        if (btneMoreGame is not null) btneMoreGame.OnClick = _ => WayOut.Leave(static () => MoreGameWindow.inst.Show());
         if (btneReplay is not null)
         {
             btneReplay.OnClick = _ =>

@@ -179,6 +179,12 @@ public class Window : Component
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (Node.ActiveInHierarchy) DoApplicationFocus();
+        if (!Node.ActiveInHierarchy) return;
+        // A round does not run on while the child looks at another window: its screen pauses as the back key does.
+        if (!focused && PausesWhenFocusIsLost && WindowManager.inst.topWindow == this) DoPauseKey();
+        DoApplicationFocus();
     }
+
+    /// <summary>Whether losing the focus while this window is on top pauses it through <see cref="DoPauseKey"/>: a round's screen does.</summary>
+    protected virtual bool PausesWhenFocusIsLost => false;
 }

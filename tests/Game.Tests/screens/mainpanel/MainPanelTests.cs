@@ -134,4 +134,22 @@ public sealed class MainPanelTests : MenuTest
         Assert.Equal(placed, chunk.LocalPosition);
         Assert.False(Menu.topMask!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_music_holds_while_another_window_has_the_focus_and_while_minimised()
+    {
+        Settle();
+        var music = MathDrop.Game.Services.Audio.SoundManager.inst.bgm;
+        Assert.True(music is { IsPlaying: true }, "no music on the menu");
+
+        Host.SetFocused(false);
+        Assert.False(music.IsPlaying);
+        Host.SetFocused(true);
+        Assert.True(music.IsPlaying);
+
+        Host.SetPaused(true);
+        Assert.False(music.IsPlaying);
+        Host.SetPaused(false);
+        Assert.True(music.IsPlaying);
+    }
 }

@@ -9,6 +9,8 @@ public sealed class SelectePanelTests : MenuTest
     private const string Dialog = Root + "selectepanel/tw/";
     private const string Input1 = Dialog + "txt1/input1";
     private const string Input2 = Dialog + "txt2/input2";
+    private const string Note1 = Dialog + "txt1/note";
+    private const string Note2 = Dialog + "txt2/note";
 
     [Theory]
     [InlineData(OperationType.Add, "Op_Add", "1", "20")]
@@ -28,25 +30,33 @@ public sealed class SelectePanelTests : MenuTest
     }
 
     [Theory]
-    [InlineData(OperationType.Multiply, "600", "500")]
-    [InlineData(OperationType.Divide, "501", "500")]
-    [InlineData(OperationType.Add, "123456", "99999")]
-    [InlineData(OperationType.Minus, "99999", "99999")]
-    [InlineData(OperationType.Multiply, "-5", "5")]
-    public void Typed_values_are_cut_to_the_operations_bound_and_take_digits_only(OperationType operation, string typed, string shown)
+    [InlineData(OperationType.Multiply, "600", "500", "\"Changed to 500: the largest allowed\"")]
+    [InlineData(OperationType.Divide, "501", "500", "\"Changed to 500: the largest allowed\"")]
+    [InlineData(OperationType.Add, "123456", "99999", "\"Changed to 99999: the largest allowed\"")]
+    [InlineData(OperationType.Minus, "99999", "99999", "\"\"")]
+    [InlineData(OperationType.Multiply, "-5", "5", "\"\"")]
+    public void Typed_values_are_cut_to_the_operations_bound_and_the_field_says_so(OperationType operation, string typed, string shown, string note)
     {
         Open(operation);
-        Play("click " + Input2, "key End", "key Backspace", "key Backspace", "type " + typed, "expect-text " + Input2 + " " + shown);
+        Play("click " + Input2, "key End", "key Backspace", "key Backspace", "type " + typed, "expect-text " + Input2 + " " + shown,
+            "expect-text " + Note2 + " " + note);
+
+        // Typing again takes the note away; opening the dialog again starts without one.
+        Play("key Backspace", "expect-text " + Note2 + " \"\"", "type 9999");
+        Open(operation);
+        Play("expect-text " + Note2 + " \"\"");
     }
 
     [Fact]
-    public void Leaving_an_input_past_the_other_takes_the_other_along()
+    public void Leaving_an_input_past_the_other_takes_the_other_along_and_says_so_beside_it()
     {
         Open(OperationType.Add);
         Play("click " + Input1, "key End", "key Backspace", "type 35", "key Tab", "frames 2",
-            "expect-text " + Input2 + " 35",
+            "expect-text " + Input2 + " 35", "expect-text " + Note2 + " \"Changed to 35: not below the smallest\"",
+            "expect-text " + Note1 + " \"\"",
             "click " + Input2, "key End", "key Backspace", "key Backspace", "type 7", "key Tab", "frames 2",
-            "expect-text " + Input1 + " 7");
+            "expect-text " + Input1 + " 7", "expect-text " + Note1 + " \"Changed to 7: not above the largest\"",
+            "expect-text " + Note2 + " \"\"");
     }
 
     [Fact]

@@ -64,11 +64,22 @@ public sealed class SettingPanelTests : MenuTest
     }
 
     [Fact]
+    public void The_card_shows_the_product_version_from_the_build()
+    {
+        Open();
+        Play("expect-text " + Panel + "Version v" + Engine.Platform.ProductVersion.Current);
+        Assert.Matches(@"^\d+\.\d+\.\d+", Engine.Platform.ProductVersion.Current);
+    }
+
+    [Fact]
     public void The_studio_page_and_the_feedback_mail_go_through_the_url_opener()
     {
         var panel = Open();
         panel.email = "hello team@mathdrop.example";
-        Play("click " + Panel + "btnAbout", "frames 1", "click " + Panel + "btnContact", "frames 1");
+        Play("click " + Panel + "btnAbout", "frames 1");
+        Assert.Empty(Host.Urls.Opened);
+        Play("type " + ParentCenterEnterWindow.inst.answer, "key Enter", "wait 0.5", "click " + Panel + "btnContact", "frames 1");
+        Play("type " + ParentCenterEnterWindow.inst.answer, "key Enter", "frames 1");
         Assert.Equal([StudioSettings.StudioPage, "mailto:hello%20team@mathdrop.example?subject=MathDrop"], Host.Urls.Opened);
     }
 
@@ -87,7 +98,7 @@ public sealed class SettingPanelTests : MenuTest
 
     [Theory]
     [InlineData(0, 0, false, false)]
-    [InlineData(1, 0, true, false)]
+    [InlineData(1, 0, true, true)]
     [InlineData(1, 1, true, true)]
     public void The_more_games_button_follows_the_remote_switches(int showSelfAd, int parentCtrl, bool shown, bool gated)
     {

@@ -1,6 +1,7 @@
 using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Ui;
+using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Screens.Stoppanel;
 
@@ -60,6 +61,48 @@ public sealed class StopPanelTests : PlayScreenTest
         Run(0.4);
 
         Assert.False(screen.isShowing);
+        Assert.False(StopPanel.inst.isShowing);
+    }
+
+    // The window host reports a lost focus through the host's focus event; the round's screen pauses as for the back key.
+    [Theory]
+    [InlineData(PlayGame.Drill, 1)]
+    [InlineData(PlayGame.Drill, 2)]
+    [InlineData(PlayGame.Quiz, 1)]
+    [InlineData(PlayGame.Quiz, 2)]
+    public void Losing_the_focus_pauses_a_round_and_the_pause_screen_stays_when_it_comes_back(PlayGame game, int players)
+    {
+        var play = Play(game, players == 2 ? ModeType.Double : ModeType.Timer, players);
+        Run(1.5);
+        var screen = Top;
+        Assert.NotNull(screen);
+
+        Host.SetFocused(false);
+        Run(0.5);
+        Assert.True(StopPanel.inst.isShowing);
+        Assert.True(WindowManager.inst.IsWindowTop<StopPanel>());
+
+        Host.SetFocused(true);
+        Run(2);
+        Assert.True(WindowManager.inst.IsWindowTop<StopPanel>());
+        Assert.Same(screen, play.Screen);
+    }
+
+    [Fact]
+    public void Losing_the_focus_outside_a_round_leaves_the_screens_as_they_are()
+    {
+        Play(PlayGame.Drill, ModeType.Timer);
+        Run(1.5);
+        StopPanel.inst.Show();
+        Run(0.5);
+        Host.SetFocused(false);
+        Host.SetFocused(true);
+        Run(0.5);
+
+        // Already paused: nothing opens twice, and the pause screen's own back key still continues.
+        Assert.True(WindowManager.inst.IsWindowTop<StopPanel>());
+        PressBack();
+        Run(0.5);
         Assert.False(StopPanel.inst.isShowing);
     }
 }
