@@ -4,15 +4,15 @@ namespace MathDrop.EndToEnd;
 public sealed class ProgramFailureTests
 {
     [Theory]
-    [InlineData(null)]
-    [InlineData(":97")]
-    public void Without_a_display_that_answers_it_says_so_in_one_line_and_fails(string? display)
+    [InlineData(null, null)]
+    [InlineData(":97", null)]
+    [InlineData(null, "wayland-0")]
+    public void Without_a_display_that_answers_it_says_so_in_one_line_and_fails(string? display, string? wayland)
     {
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(60), environment, "--frames", "5");
 
-        Assert.NotEqual(0, exit);
-        Assert.True(exit < 128, $"ended by a signal: {exit}\n{errors}");
+        Assert.True(exit == 3, $"exit {exit}\n{errors}");
         Assert.Contains("no display: run it on a desktop, or under xvfb-run", errors);
     }
 

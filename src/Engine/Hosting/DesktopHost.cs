@@ -9,12 +9,15 @@ namespace MathDrop.Engine.Hosting;
 
 /// <summary>
 /// The frame loop in a raylib window titled "MathDrop": portrait 9:16 sized to fit the monitor, resizable with the
-/// content letterboxed, F11 for fullscreen, Escape delivered as the back key, 60 frames a second. Minimising and
+/// content letterboxed, F11 for fullscreen (remembered for the next start), Escape delivered as the back key, 60 frames a second. Minimising and
 /// focus changes reach the pause and focus hooks; closing the window, SIGTERM, SIGINT or SIGHUP saves and quits
 /// cleanly. A changed preference is saved about a second after the change, off the frame path.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
+    /// <summary>The preference that remembers whether the player last chose full-screen (1) or a window (0) with F11.</summary>
+    public const string FullscreenKey = "window.fullscreen";
+
     private static readonly Core.Color Margin = Core.Color.Hex("#1D3557");
     private readonly HostOptions options;
     private readonly DesktopScreen screen = new();
@@ -26,6 +29,7 @@ public sealed class DesktopHost : GameHost
     private volatile bool closeRequested;
     private bool minimised;
     private bool focused = true;
+    private bool fullscreen;
     private bool toldReady;
 
     /// <summary>Installs the desktop services (log to standard error, wall clock, preference file, HTTP, URL opener); the audio device opens with the window.</summary>
@@ -228,6 +232,13 @@ public sealed class DesktopHost : GameHost
             Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
             Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
         screen.TargetFrameRate = 60;
+        if (options.Fullscreen ?? (!sized && Services.Preferences.GetInt(FullscreenKey) == 1))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullscreen = true;
+            (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         screen.Refresh(width, height);
         return true;
     }
@@ -266,7 +277,13 @@ public sealed class DesktopHost : GameHost
     private void HandleWindowEvents()
     {
         // The last poll's presses, key queue included: a quick tap of F11 counts.
-        if (input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.WentDown(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullscreen = !fullscreen;
+            // The player's choice is the next start's, unless that start asks otherwise.
+            Services.Preferences.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+        }
 
         if (screen.OrientationPending)
         {

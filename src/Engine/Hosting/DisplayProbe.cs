@@ -17,7 +17,8 @@ internal static class DisplayProbe
     public static bool Answers()
     {
         if (!OperatingSystem.IsLinux()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        // The window is drawn through X11: a Wayland desktop offers it through XWayland, which sets DISPLAY; a Wayland
+        // display alone has nothing the windowing library can open, and it would crash trying.
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return false;
         return XServerAnswers(display);

@@ -21,6 +21,8 @@ public sealed record HostOptions
         new("--seed", "N", "seed of the random source", static (o, v) => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s) ? o with { Seed = s } : null, "a whole number"),
         new("--data-dir", "DIR", "keep preferences and other user data in DIR", static (o, v) => NonBlank(v) ? o with { DataDir = v } : null, "a folder"),
         new("--script", "FILE", "run an automation script", static (o, v) => NonBlank(v) ? o with { Script = v } : null, "a file"),
+        new("--fullscreen", null, "open the window full-screen this time (F11 switches, and is remembered)", static (o, _) => o.Fullscreen is false ? null : o with { Fullscreen = true }, "to be given without --windowed"),
+        new("--windowed", null, "open a window this time, not full-screen", static (o, _) => o.Fullscreen is true ? null : o with { Fullscreen = false }, "to be given without --fullscreen"),
     ];
 
     /// <summary>Quit after this many frames (0: run until the window closes or the script ends).</summary>
@@ -52,6 +54,9 @@ public sealed record HostOptions
 
     /// <summary>Automation script file, or null.</summary>
     public string? Script { get; init; }
+
+    /// <summary>Full-screen (true) or a window (false) for this run, or null for what the player chose last (a window when a size is given).</summary>
+    public bool? Fullscreen { get; init; }
 
     /// <summary>Reads the host's arguments from <paramref name="args"/>; the ones it does not know, with their values, are handed back in the rest.</summary>
     public static CommandLineResult<HostOptions> Parse(IReadOnlyList<string> args) => CommandLine.Parse(args, Table, new HostOptions(), handBack: true);

@@ -20,6 +20,7 @@ public sealed class HostOptionsTests
     [InlineData("--fps 2", "--fps needs frames a second from 3 to 1000, not \"2\".")]
     [InlineData("--size", "--size needs WIDTHxHEIGHT in pixels, for example 540x960.")]
     [InlineData("--seed 1 --seed 2", "--seed is given twice.")]
+    [InlineData("--fullscreen --windowed", "--windowed needs to be given without --fullscreen.")]
     public void A_bad_host_argument_is_the_error(string args, string error) =>
         Assert.Equal(error, HostOptions.Parse(args.Split(' ')).Error);
 

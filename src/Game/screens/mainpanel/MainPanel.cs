@@ -146,6 +146,7 @@ public partial class MainPanel : MainPanelAutoProduce
         calTwCtrl?.resetAllTweenStatus(false);
 
         SetOnClick(btnReturn, () => doExit(false));
+        PlayerChip.Attach(Node.Find("top/topPar"), btnReturn?.Node);
         SetOnClick(btnTable, static () => GuideTablePanel.inst.Show());
         SetOnClick(btnMore, static () => WayOut.Leave(static () => MoreGameWindow.inst.Show()));
         SetOnClick(btnStar, static () => WayOut.Leave(static () => IGameEntry.Current?.GoToAppStore()));
