@@ -112,6 +112,8 @@ public sealed class CalculationUI : Component, IAnswerField
                 copy.Name = template.Name + i.ToString(CultureInfo.InvariantCulture);
                 var item = copy.GetComponent<SolveMashGameItem>() ?? copy.AddComponent<SolveMashGameItem>();
                 item.SetItemPos(listWidth);
+                // An item moves as a whole down the column: drawn as one picture, painted again only when it changes.
+                if (copy.GetComponent<CachedLayer>() is null) copy.AddComponent<CachedLayer>();
                 items.Add(item);
             }
         }
