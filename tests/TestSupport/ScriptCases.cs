@@ -24,7 +24,7 @@ public static class ScriptCases
         ("lang", "lang JPN\nlang en", 0, ""),
         ("unknown command", "frames 1\njump 3", 1, @"\.txt:2: unknown command ""jump"""),
         ("missing path", "click \"Gallery Canvas/Gallery/Nope/Button\"", 1, @"\.txt:1: no node ""Nope"" under ""Gallery Canvas/Gallery""; there: Title, Scroll"),
-        ("bad number", "frames 1\nwait soon", 1, @"\.txt:2: wait needs seconds of 0 or more, not ""soon"""),
+        ("bad number", "frames 1\nwait soon", 1, @"\.txt:2: wait needs seconds from 0 to 3600, not ""soon"""),
     ];
 
     /// <summary>The table as xunit rows of the case name.</summary>

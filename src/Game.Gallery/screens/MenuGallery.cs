@@ -6,7 +6,7 @@ namespace MathDrop.Gallery.Screens;
 /// <summary>
 /// Development pages for the screens that the menu does not open by itself: the parental gate (opened by the guarded
 /// more-games button) and the two how-to-play guides (opened from the play screens). Each opens the main menu and the
-/// screen above it.
+/// screen above it; "menus" opens them in turn.
 /// </summary>
 public static class MenuGallery
 {
@@ -16,6 +16,29 @@ public static class MenuGallery
             ParentCenterEnterWindow.inst.SetDataAndShow(ParentCenterEnterWindow.DoThingType.ChangeToGame, false, null)));
         GalleryPages.Register("guide", static canvas => Open(canvas, static () => GuidePanel.inst.Show()));
         GalleryPages.Register("guideask", static canvas => Open(canvas, static () => GuideAskPanel.inst.Show()));
+        // All three in one run, each opened as the one before it closes (the gate first, as its own page opens it), so a
+        // screenshot tour takes them in one launch.
+        GalleryPages.Register("menus", static canvas => Open(canvas, static () =>
+        {
+            ParentCenterEnterWindow.inst.SetDataAndShow(ParentCenterEnterWindow.DoThingType.ChangeToGame, false, null);
+            Then(ParentCenterEnterWindow.inst, static () =>
+            {
+                GuidePanel.inst.Show();
+                Then(GuidePanel.inst, static () => GuideAskPanel.inst.Show());
+            });
+        }));
+    }
+
+    // Runs next once, when the window has closed.
+    private static void Then(Game.Ui.Windows.Window window, Action next)
+    {
+        var before = window.OnHide;
+        window.OnHide = () =>
+        {
+            window.OnHide = before;
+            before?.Invoke();
+            next();
+        };
     }
 
     // The gallery's own canvas is not used: these screens live in the window system.

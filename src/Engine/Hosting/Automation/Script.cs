@@ -12,6 +12,12 @@ namespace MathDrop.Engine.Hosting.Automation;
 /// </summary>
 public sealed class Script
 {
+    /// <summary>The longest <c>wait</c> or <c>wait-active</c> limit, in seconds: an hour.</summary>
+    public const double MaxWaitSeconds = 3600;
+
+    /// <summary>The most frames one <c>frames</c> command runs: an hour at 60 a second.</summary>
+    public const int MaxFrames = 216_000;
+
     /// <summary>The reference layout's size; <c>click-at</c> points lie within it.</summary>
     public static readonly Vector2 Reference = new(1080, 1920);
 
@@ -45,6 +51,25 @@ public sealed class Script
         return new Script(name, commands);
     }
 
+    /// <summary>
+    /// <paramref name="text"/> with every control character (and every character that reorders text) written as an
+    /// escape such as <c>\u001B</c>, so a line quoted from a script cannot drive the terminal it is printed on.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        if (!text.Any(IsControl)) return text;
+        var printable = new StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            if (IsControl(c)) printable.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else printable.Append(c);
+        }
+
+        return printable.ToString();
+    }
+
+    private static bool IsControl(char c) => char.IsControl(c) || c is (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+
     private static ScriptCommand ParseLine(int number, string line, IReadOnlyCollection<string>? languages)
     {
         int space = line.IndexOfAny([' ', '\t']);
@@ -55,16 +80,16 @@ public sealed class Script
             case "wait":
                 {
                     string arg = One(number, word, rest, "seconds");
-                    if (!double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)
-                        throw new ScriptException(number, $"wait needs seconds of 0 or more, not \"{arg}\"");
+                    if (!double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0 || seconds > MaxWaitSeconds)
+                        throw new ScriptException(number, $"wait needs seconds from 0 to {MaxWaitSeconds}, not \"{arg}\"");
                     return new ScriptCommand(number, ScriptCommandKind.Wait, Number: seconds);
                 }
 
             case "frames":
                 {
                     string arg = One(number, word, rest, "a number of frames");
-                    if (!int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
-                        throw new ScriptException(number, $"frames needs a whole number of 0 or more, not \"{arg}\"");
+                    if (!int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames > MaxFrames)
+                        throw new ScriptException(number, $"frames needs a whole number from 0 to {MaxFrames}, not \"{arg}\"");
                     return new ScriptCommand(number, ScriptCommandKind.Frames, Number: frames);
                 }
 
@@ -118,8 +143,8 @@ public sealed class Script
                 {
                     var args = Split(number, rest);
                     if (args.Count != 3 || args[1] is not ("true" or "false")
-                        || !double.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double limit) || !double.IsFinite(limit) || limit <= 0)
-                        throw new ScriptException(number, "wait-active needs a scene path, true or false, and seconds above 0");
+                        || !double.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double limit) || !double.IsFinite(limit) || limit <= 0 || limit > MaxWaitSeconds)
+                        throw new ScriptException(number, $"wait-active needs a scene path, true or false, and seconds above 0 up to {MaxWaitSeconds}");
                     return new ScriptCommand(number, ScriptCommandKind.WaitActive, Path(number, word, args[0]), Expected: args[1], Number: limit);
                 }
 

@@ -267,7 +267,7 @@ public sealed class ScriptDriver
 
     private void Fail(int line, string message)
     {
-        Failure = $"{script.Name}:{line}: {message}";
+        Failure = Script.Printable($"{script.Name}:{line}: {message}");
         Finished = true;
     }
 }
