@@ -91,6 +91,7 @@ public sealed class OverPanel : OverPanelAutoProduce
     {
         base.DoInit();
         SetOnClick(btnHome, GoHome);
+        PreferFocus(btnReplay);
         SetOnClick(btnReplay, () =>
         {
             AdsWrap.ShowIntersAds();
