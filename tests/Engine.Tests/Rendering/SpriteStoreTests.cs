@@ -190,6 +190,26 @@ public sealed class SpriteStoreTests : IDisposable
     }
 
     [Fact]
+    public void Warm_up_leaves_a_refused_sprite_to_be_reported_once_under_its_own_name()
+    {
+        File.WriteAllText(Path.Combine(root, "loop.svg"), """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><g id="a"><use href="#a"/></g></svg>""");
+        var folders = SkiaSpriteStore.WarmUpFolders;
+        SkiaSpriteStore.WarmUpFolders = [root];
+        try
+        {
+            store.WarmUp();
+        }
+        finally
+        {
+            SkiaSpriteStore.WarmUpFolders = folders;
+        }
+
+        Assert.Empty(lines);
+        Assert.Null(store.Get("loop", 1f));
+        Assert.Contains("\"loop\"", Assert.Single(lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Every_packaged_sprite_passes_the_guard()
     {
         var refused = Directory.EnumerateFiles(Resources.DefaultRoot, "*.svg", SearchOption.AllDirectories)
