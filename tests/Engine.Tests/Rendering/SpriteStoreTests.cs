@@ -173,7 +173,7 @@ public sealed class SpriteStoreTests : IDisposable
             { "svg-in-style", Svg($"""<rect width="10" height="10" style="fill:url(data:image/svg+xml;base64,{B64(secret)})"/>"""), "embeds another SVG" },
             { "png-too-wide", Svg($"""<image href="data:image/png;base64,{png}" width="10" height="10"/>"""), "30000 x 1" },
             { "bad-base64", Svg("""<image href="data:image/png;base64,@@@" width="10" height="10"/>"""), "not valid base64" },
-            { "use-bomb", Svg(bomb + """</defs><use href="#l5"/>"""), "more than 50000 elements" },
+            { "use-bomb", Svg(bomb + """</defs><use href="#l5"/>"""), "more than 10000 elements" },
             { "use-chain", Svg(chain + """</defs><use href="#c300"/>"""), "deeper than 256" },
             { "use-loop", Svg("""<g id="a"><use href="#b"/></g><g id="b"><use href="#a"/></g>"""), "loop" },
         };
