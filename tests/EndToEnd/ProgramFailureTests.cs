@@ -111,7 +111,7 @@ public sealed class ProgramFailureTests
             wait 0.5
             click UIEngine/windows/SettingPanel/tw/Language/dd
             frames 3
-            click-at 740 1106
+            click-at 740 1064
             wait 3600
             """);
         try

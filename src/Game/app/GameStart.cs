@@ -39,6 +39,7 @@ public static class GameStart
         var node = new Node(nameof(CalculationEntry), host.Scene.Root);
         node.SetActive(false);
         var entry = node.AddComponent<CalculationEntry>();
+        node.AddComponent<KeyFocus>();
         entry.IsTest = isTest;
         node.SetActive(true);
         return entry;

@@ -105,12 +105,23 @@ public sealed class Script
                     return new ScriptCommand(number, ScriptCommandKind.ClickAt, Point: new Vector2(x, y));
                 }
 
+            case "touch":
+                {
+                    var args = Split(number, rest);
+                    if (args.Count != 4 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || args[3] is not ("down" or "up"))
+                        throw new ScriptException(number, "touch needs a touch number (0 and up), X and Y in layout units of the 1080 x 1920 reference, and down or up");
+                    float x = Coordinate(number, args[1], Reference.X);
+                    float y = Coordinate(number, args[2], Reference.Y);
+                    return new ScriptCommand(number, ScriptCommandKind.Touch, args[3], Number: id, Point: new Vector2(x, y));
+                }
+
             case "key":
                 {
                     string arg = One(number, word, rest, "a key name");
-                    var key = ScriptKeys.Find(arg);
-                    if (key == Platform.Key.None) throw new ScriptException(number, $"unknown key \"{arg}\" (keys: Escape, Enter, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End, F11, Digit1-3, Digit8, Digit9, Digit0, Keypad1..., A, S, D, J, K, L)");
-                    return new ScriptCommand(number, ScriptCommandKind.Key, arg, KeyValue: key);
+                    bool shift = arg.StartsWith("Shift+", StringComparison.OrdinalIgnoreCase);
+                    var key = ScriptKeys.Find(shift ? arg[6..] : arg);
+                    if (key == Platform.Key.None) throw new ScriptException(number, $"unknown key \"{arg}\" (keys, each also as Shift+KEY: Escape, Enter, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End, F11, Digit1-3, Digit8, Digit9, Digit0, Keypad1..., A, S, D, J, K, L)");
+                    return new ScriptCommand(number, ScriptCommandKind.Key, arg, Number: shift ? 1 : 0, KeyValue: key);
                 }
 
             case "type":
@@ -120,6 +131,19 @@ public sealed class Script
                     return new ScriptCommand(number, ScriptCommandKind.Type, value);
                 }
 
+            case "pad":
+                {
+                    var args = Split(number, rest);
+                    if (args.Count != 2 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int pad) || pad < 1 || pad > Platform.Gamepads.Slots)
+                        throw new ScriptException(number, $"pad needs a pad number from 1 to {Platform.Gamepads.Slots} and a button ({PadNames}) or plug or unplug");
+                    string name = args[1];
+                    if (name is "plug" or "unplug") return new ScriptCommand(number, ScriptCommandKind.Pad, name, Number: pad - 1);
+                    if (!PadButtonNamed(name, out var button)) throw new ScriptException(number, $"unknown pad button \"{name}\" (buttons: {PadNames}, or plug, unplug)");
+                    return new ScriptCommand(number, ScriptCommandKind.Pad, string.Empty, Number: pad - 1, Button: button);
+                }
+
+            case "focus":
+                return new ScriptCommand(number, ScriptCommandKind.Focus, Path(number, word, One(number, word, rest, "a scene path")));
             case "expect-top":
                 return new ScriptCommand(number, ScriptCommandKind.ExpectTop, One(number, word, rest, "a window class name"));
 
@@ -164,7 +188,7 @@ public sealed class Script
                 }
 
             default:
-                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, key, type, expect-top, expect-text, expect-active, wait-active, shot, lang)");
+                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, touch, key, type, focus, pad, expect-top, expect-text, expect-active, wait-active, shot, lang)");
         }
     }
 
@@ -191,6 +215,23 @@ public sealed class Script
         if (rest.Length == 0 || rest[0] != '"') return rest;
         var (value, after) = FirstArgument(number, rest);
         return after.Length == 0 ? value : throw new ScriptException(number, "nothing may follow the closing quote of a quoted text");
+    }
+
+    private const string PadNames = "South or A, East or B, West or X, North or Y, Up, Down, Left, Right, Start, Select";
+
+    // A, B, X and Y name the face buttons where most pads print them, so a script reads like the pad in a hand.
+    private static bool PadButtonNamed(string name, out Platform.PadButton button)
+    {
+        switch (name.ToUpperInvariant())
+        {
+            case "A": button = Platform.PadButton.South; return true;
+            case "B": button = Platform.PadButton.East; return true;
+            case "X": button = Platform.PadButton.West; return true;
+            case "Y": button = Platform.PadButton.North; return true;
+        }
+
+        bool isName = name.Length > 1 && name.All(char.IsAsciiLetter);
+        return Enum.TryParse(name, ignoreCase: true, out button) && isName;
     }
 
     private static List<string> Split(int number, string rest)

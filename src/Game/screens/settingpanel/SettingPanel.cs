@@ -32,8 +32,6 @@ public class SettingPanel : Window
         "Русский", "العربية", "Filipino", "Tiếng Việt", "Português", "हिन्दी",
     ];
 
-    private static SettingPanel? instance;
-
     public string myWeb = string.Empty;
     public string email = string.Empty;
     public Dropdown? dd;
@@ -42,6 +40,7 @@ public class SettingPanel : Window
     public NatClickComponent? btnAbout;
     public NatClickComponent? btnContact;
     public NatClickComponent? btnMoreGame;
+    public NatClickComponent? btnGrownups;
     public NatTweenScale? tw;
     public Node? noSe;
     public Node? noShock;
@@ -56,8 +55,8 @@ public class SettingPanel : Window
     {
         get
         {
-            bool fresh = !EngineObject.IsAlive(instance);
-            var panel = GetInst(ref instance, UIPath);
+            bool fresh = !HasInst<SettingPanel>();
+            var panel = GetInst<SettingPanel>(UIPath);
             if (fresh) panel.Init();
             return panel;
         }
@@ -77,6 +76,7 @@ public class SettingPanel : Window
         SetOnClick(btnAbout, () => WayOut.Leave(() => EngineServices.Urls.Open(myWeb)));
         SetOnClick(btnContact, () => WayOut.Leave(OpenMail));
         SetOnClick(btnMoreGame, static () => WayOut.Leave(static () => MoreGameWindow.inst.ShowByTransform(null, WindowTransformManager.TransformType.LeftToRight)));
+        SetOnClick(btnGrownups, GrownUpsPanel.OpenBehindGate);
         Hide();
 
         var languages = LanguageManager.inst;
