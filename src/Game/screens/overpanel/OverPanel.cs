@@ -84,6 +84,18 @@ public sealed class OverPanel : OverPanelAutoProduce
         RoundEndReason.Show(reason, gameData.Tape.EndedBy);
     }
 
+    /// <summary>
+    /// A two-player result read from both ends of the table: the card, facing blue, shows blue's own score; a strip
+    /// at the top, turned to face red, shows the same headline and red's own score.
+    /// </summary>
+    public void ShowSides(int blueScore, int redScore)
+    {
+        SetText(txtScore, blueScore);
+        SetActive(redSide, true);
+        SetText(redHeadline, titleBig?.Value);
+        SetText(this.redScore, redScore);
+    }
+
     // The result is a finished round: the back key leaves it the way the home button does, instead of
     // uncovering a game screen that has nothing left to play.
     public override void DoPauseKey() => GoHome();
@@ -155,6 +167,7 @@ public sealed class OverPanel : OverPanelAutoProduce
         if (ribbon is not null) ribbon.Color = isSame || mode != ModeType.Double ? RibbonColor : playerId == 1 ? RedColor : BlueColor;
         SetText(minNum, smallest);
         SetText(maxNum, largest);
+        SetActive(redSide, false);
         Show();
     }
 

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
@@ -24,6 +25,9 @@ public class OverPanelAutoProduce : Window
     public Text? txtScore;
     public InterpolateNewInterAd? interAd;
     public Text? reason;
+    public Node? redSide;
+    public Text? redHeadline;
+    public Text? redScore;
     public NatClickComponent? btnReplay;
     public NatClickComponent? btnHome;
 
@@ -44,6 +48,9 @@ public class OverPanelAutoProduce : Window
         txtScore = ScreenChildren.Get<Text>(this, "top/ver/score/txtScore");
         interAd = ScreenChildren.Get<InterpolateNewInterAd>(this, "top/interAd");
         reason = ScreenChildren.Get<Text>(this, "top/ver/reason");
+        redSide = Node.Find("redSide");
+        redHeadline = ScreenChildren.Get<Text>(this, "redSide/headline");
+        redScore = ScreenChildren.Get<Text>(this, "redSide/score");
         btnReplay = ScreenChildren.Get<NatClickComponent>(this, "top/btnReplay");
         btnHome = ScreenChildren.Get<NatClickComponent>(this, "top/btnHome");
     }
