@@ -92,8 +92,18 @@ public sealed class OverPanel : OverPanelAutoProduce
     {
         SetText(txtScore, blueScore);
         SetActive(redSide, true);
+
+        // The strip takes the place of the trophy and its stars, which would stand over it.
+        SetTrophy(false);
         SetText(redHeadline, titleBig?.Value);
         SetText(this.redScore, redScore);
+    }
+
+    private void SetTrophy(bool shown)
+    {
+        SetActive(trophy?.Node, shown);
+        SetActive(Node.Find("top/starL"), shown);
+        SetActive(Node.Find("top/starR"), shown);
     }
 
     // The result is a finished round: the back key leaves it the way the home button does, instead of
@@ -168,6 +178,7 @@ public sealed class OverPanel : OverPanelAutoProduce
         SetText(minNum, smallest);
         SetText(maxNum, largest);
         SetActive(redSide, false);
+        SetTrophy(true);
         Show();
     }
 
