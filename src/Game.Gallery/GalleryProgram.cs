@@ -25,6 +25,7 @@ public static class GalleryProgram
             return 2;
         }
 
+        GameStart.UseStudio(options);
         return ProgramRunner.Run(options, h =>
         {
             MenuGallery.Host = h;

@@ -93,4 +93,62 @@ public sealed class ProgramFailureTests
             if (!process.HasExited) process.Kill(entireProcessTree: true);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_headless_run_with_a_data_folder_saves_as_it_goes_and_closes_through_the_saving_path_on_a_signal(bool changeSetting)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"mathdrop-headless-{Guid.NewGuid():N}");
+        string file = Path.Combine(data, "preferences.json");
+        string script = Path.Combine(Path.GetTempPath(), $"mathdrop-headless-{Guid.NewGuid():N}.txt");
+        // The language chosen in the settings is kept; then the run goes on for an hour of game time.
+        File.WriteAllText(script, """
+            wait-active UIEngine/windows/mainpanel/top/topPar/left/btnSet true 30
+            wait 2
+            click UIEngine/windows/mainpanel/top/topPar/left/btnSet
+            wait-active UIEngine/windows/SettingPanel/tw true 10
+            wait 0.5
+            click UIEngine/windows/SettingPanel/tw/Language/dd
+            frames 3
+            click-at 740 1064
+            wait 3600
+            """);
+        try
+        {
+            string[] arguments = changeSetting ? ["--headless", "--data-dir", data, "--script", script] : ["--headless", "--data-dir", data, "--frames", "100000000"];
+            using var process = DesktopProgram.Start(new Dictionary<string, string?>(), arguments);
+            _ = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            var until = DateTime.UtcNow.AddSeconds(60);
+            if (changeSetting)
+            {
+                // A second of game time after the change it is on the disk, while the run goes on.
+                while (!File.Exists(file) && DateTime.UtcNow < until && !process.HasExited) Thread.Sleep(50);
+                Assert.True(File.Exists(file), "nothing was saved while running");
+                Assert.False(process.HasExited);
+            }
+            else
+            {
+                while (!Directory.Exists(data) && DateTime.UtcNow < until) Thread.Sleep(50);
+                Thread.Sleep(1000);
+                Assert.False(File.Exists(file));
+            }
+
+            DesktopProgram.Signal(process, 15);
+            bool ended = process.WaitForExit(TimeSpan.FromSeconds(60));
+            if (!ended) process.Kill(entireProcessTree: true);
+
+            Assert.True(ended, "still running");
+            string lines = await errors;
+            // A script stopped before its end fails the run (1); a signal's own exit would be 143.
+            Assert.True(process.ExitCode == (changeSetting ? 1 : 0), $"exit {process.ExitCode}: {lines}");
+            Assert.True(File.Exists(file), "not saved on the way out");
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            File.Delete(script);
+        }
+    }
 }

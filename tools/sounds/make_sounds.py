@@ -28,6 +28,11 @@ EFFECT_LOUDNESS_DB = -12.0
 MUSIC_LOUDNESS_DB = -19.0
 PEAK_CEILING = 0.80
 
+# The error tones sit well below the right-answer chimes, so a slip sounds like a gentle hint and never like the
+# loudest thing in the round: 9 dB under by the loudest window, which leaves them at least 6 dB under by any measure.
+ERROR_LOUDNESS_DB = EFFECT_LOUDNESS_DB - 9.0
+QUIET_EFFECTS = ("se/error", "sound/4")
+
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "assets", "Resources"))
 
 # Major pentatonic from C5: every step of a combo is one scale step higher, so a run climbs audibly.
@@ -360,7 +365,8 @@ def main():
         check()
         return
     for path, samples in effects().items():
-        samples = normalise(fade_edges(samples, EFFECT_RATE), EFFECT_RATE, EFFECT_LOUDNESS_DB)
+        target = ERROR_LOUDNESS_DB if path in QUIET_EFFECTS else EFFECT_LOUDNESS_DB
+        samples = normalise(fade_edges(samples, EFFECT_RATE), EFFECT_RATE, target)
         print(write_wav(path, samples, EFFECT_RATE))
     for path, make in (("sound/bgm0", bgm0), ("sound/bgm1", bgm1)):
         print(write_wav(path, normalise(make(), MUSIC_RATE, MUSIC_LOUDNESS_DB), MUSIC_RATE))

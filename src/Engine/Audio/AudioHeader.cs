@@ -7,6 +7,8 @@ internal static class AudioHeader
 {
     internal readonly record struct Info(AudioFormat Format, double Length, int SampleRate, int Channels);
 
+    private readonly record struct WavLayout(int FormatCode, int Bits, long DataOffset, long DataBytes);
+
     public static bool TryRead(ReadOnlySpan<byte> bytes, out Info info, out string? problem)
     {
         info = default;
@@ -20,11 +22,41 @@ internal static class AudioHeader
         return false;
     }
 
-    private static bool TryReadWav(ReadOnlySpan<byte> bytes, out Info info, out string? problem)
+    /// <summary>
+    /// The WAV in <paramref name="bytes"/> rebuilt with a plain header that states only the whole sample frames the
+    /// file holds: native decoders allocate by the sizes a header claims, so they are never handed a claim larger than
+    /// the file. Throws <see cref="InvalidDataException"/> when the bytes are not a WAV this engine plays.
+    /// </summary>
+    public static byte[] DeviceWav(ReadOnlySpan<byte> bytes)
+    {
+        if (!TryReadWav(bytes, out var info, out var layout, out string? problem)) throw new InvalidDataException(problem);
+        int frameBytes = info.Channels * layout.Bits / 8;
+        int data = (int)(layout.DataBytes / frameBytes * frameBytes);
+        var wav = new byte[44 + data];
+        "RIFF"u8.CopyTo(wav);
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(4), 36 + data);
+        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(20), (short)layout.FormatCode);
+        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(22), (short)info.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), info.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(28), info.SampleRate * frameBytes);
+        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(32), (short)frameBytes);
+        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(34), (short)layout.Bits);
+        "data"u8.CopyTo(wav.AsSpan(36));
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), data);
+        bytes.Slice((int)layout.DataOffset, data).CopyTo(wav.AsSpan(44));
+        return wav;
+    }
+
+    private static bool TryReadWav(ReadOnlySpan<byte> bytes, out Info info, out string? problem) => TryReadWav(bytes, out info, out _, out problem);
+
+    private static bool TryReadWav(ReadOnlySpan<byte> bytes, out Info info, out WavLayout layout, out string? problem)
     {
         info = default;
+        layout = default;
         int channels = 0, rate = 0, bits = 0, format = 0;
-        long dataBytes = -1;
+        long dataBytes = -1, dataOffset = 0;
         // Positions are long: a chunk may claim up to 4 GiB, which must end the walk rather than wrap an int.
         long at = 12;
         while (at + 8 <= bytes.Length)
@@ -47,6 +79,7 @@ internal static class AudioHeader
             {
                 // A truncated file plays what it holds.
                 dataBytes = Math.Min(size, bytes.Length - body);
+                dataOffset = body;
                 break;
             }
 
@@ -62,7 +95,7 @@ internal static class AudioHeader
             return false;
         }
 
-        if (channels is < 1 or > 2 || rate <= 0)
+        if (channels is < 1 or > 2 || rate is <= 0 or > 768000)
         {
             problem = $"unsupported layout of {channels} channels at {rate} Hz";
             return false;
@@ -76,6 +109,7 @@ internal static class AudioHeader
 
         long frames = dataBytes / (channels * bits / 8);
         info = new Info(AudioFormat.Wav, (double)frames / rate, rate, channels);
+        layout = new WavLayout(format, bits, dataOffset, dataBytes);
         problem = null;
         return true;
     }

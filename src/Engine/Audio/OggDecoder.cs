@@ -11,12 +11,16 @@ namespace MathDrop.Engine.Audio;
 /// <para>
 /// Some damaged setup headers send the decoder into a loop that never ends, so it runs on a worker thread with a
 /// deadline (<see cref="Deadline"/>). A decode that misses it is given up: the caller gets an exception and goes on,
-/// and the worker is told to stop at its next read of the file.
+/// and the worker stops at its next read of a packet (<see cref="StoppablePackets"/>).
 /// </para>
 /// </summary>
 internal static class OggDecoder
 {
     private const int HeaderBytes = 44;
+    private static int running;
+
+    /// <summary>Decodes still running, given up or not.</summary>
+    internal static int Running => Volatile.Read(ref running);
 
     // Decoding runs at least this many times faster than playing, even on a slow machine.
     private const double MinimumSpeed = 10;
@@ -33,18 +37,23 @@ internal static class OggDecoder
     /// <summary>As <see cref="ToWav(byte[], double)"/> with its own <paramref name="deadline"/>.</summary>
     public static byte[] ToWav(byte[] ogg, double maxSeconds, TimeSpan deadline)
     {
-        var source = new StoppableStream(ogg);
+        var stop = new CancellationTokenSource();
         byte[]? wav = null;
         Exception? failure = null;
         var worker = new Thread(() =>
         {
+            Interlocked.Increment(ref running);
             try
             {
-                wav = Decode(source, maxSeconds);
+                wav = Decode(ogg, maxSeconds, stop.Token);
             }
             catch (Exception e)
             {
                 failure = e;
+            }
+            finally
+            {
+                Interlocked.Decrement(ref running);
             }
         })
         {
@@ -54,7 +63,7 @@ internal static class OggDecoder
         worker.Start();
         if (!worker.Join(deadline))
         {
-            source.Stop();
+            stop.Cancel();
             throw new InvalidDataException(FormattableString.Invariant($"decoding did not finish within {deadline.TotalSeconds:0.#} s"));
         }
 
@@ -63,11 +72,15 @@ internal static class OggDecoder
         return wav!;
     }
 
-    private static byte[] Decode(Stream source, double maxSeconds)
+    private static byte[] Decode(byte[] ogg, double maxSeconds, CancellationToken stop)
     {
         try
         {
-            using var reader = new VorbisReader(source, closeOnDispose: true);
+            using var container = new NVorbis.Ogg.ContainerReader(new MemoryStream(ogg, writable: false), closeOnDispose: true);
+            if (!container.TryInit() || container.GetStreams().Count == 0) throw new InvalidDataException("no Vorbis stream");
+            var packets = new StoppablePackets(container.GetStreams()[0]);
+            using var stopping = stop.Register(packets.Stop);
+            using var reader = new StreamDecoder(packets);
             int channels = reader.Channels;
             int rate = reader.SampleRate;
             if (channels is < 1 or > 2 || rate is < 1000 or > 192000) throw new InvalidDataException($"unsupported layout of {channels} channels at {rate} Hz");
@@ -85,7 +98,7 @@ internal static class OggDecoder
             var pcm = new byte[samples.Length * 2];
             long frames = 0;
             int read;
-            while ((read = reader.ReadSamples(samples, 0, samples.Length)) > 0)
+            while ((read = reader.Read(samples, 0, samples.Length)) > 0)
             {
                 frames += read / channels;
                 if (frames > maxFrames) throw frames > stated + (2 * 8192) && stated > 0 ? new InvalidDataException("the stream runs past its stated length") : TooLong(maxSeconds);
@@ -98,6 +111,9 @@ internal static class OggDecoder
             }
 
             if (frames == 0) throw new InvalidDataException("no sound in the stream");
+
+            // The decoder is not shown the last page's position (see StoppablePackets); the stream ends there.
+            if (stated > 0 && frames > stated) wav.SetLength(HeaderBytes + stated * channels * 2);
             byte[] bytes = wav.ToArray();
             WriteHeader(bytes, channels, rate, bytes.Length - HeaderBytes);
             return bytes;
@@ -110,32 +126,6 @@ internal static class OggDecoder
         {
             // The decoder reports a malformed stream in many ways (argument, index, state, end of stream).
             throw new InvalidDataException(e.Message, e);
-        }
-    }
-
-    // The file's bytes; once stopped, every read fails, which ends a decode that still reads.
-    private sealed class StoppableStream(byte[] bytes) : MemoryStream(bytes, writable: false)
-    {
-        private volatile bool stopped;
-
-        public void Stop() => stopped = true;
-
-        public override int Read(byte[] buffer, int offset, int count)
-        {
-            ObjectDisposedException.ThrowIf(stopped, this);
-            return base.Read(buffer, offset, count);
-        }
-
-        public override int Read(Span<byte> buffer)
-        {
-            ObjectDisposedException.ThrowIf(stopped, this);
-            return base.Read(buffer);
-        }
-
-        public override int ReadByte()
-        {
-            ObjectDisposedException.ThrowIf(stopped, this);
-            return base.ReadByte();
         }
     }
 

@@ -91,7 +91,6 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private unsafe Sound LoadSound(AudioClip clip)
     {
-        if (clip.Format == AudioFormat.Wav && clip.FilePath is not null) return Raylib.LoadSound(clip.FilePath);
         byte[]? wav = Pcm(clip);
         if (wav is null) return default;
         fixed (byte* ext = ".wav\0"u8)
@@ -107,17 +106,27 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private bool FailedToDecode(AudioClip clip) => decoded.TryGetValue(clip, out var wav) && wav is null;
 
-    // The clip as WAV bytes: its own for a WAV held in memory, decoded once for an OGG; null (logged) when it does not decode.
+    /// <summary>
+    /// The bytes the device is handed for <paramref name="clip"/>: a WAV rebuilt with a header that claims only what the
+    /// file holds, or an OGG decoded to PCM. Never the file itself, whose header native code would trust. Throws
+    /// <see cref="InvalidDataException"/> or <see cref="IOException"/> when there is nothing to play.
+    /// </summary>
+    internal static byte[] DeviceBytes(AudioClip clip)
+    {
+        byte[] file = clip.Data ?? File.ReadAllBytes(clip.FilePath!);
+
+        // The deadline follows the length the clip states, so a short effect can stall the frame for seconds at most.
+        return clip.Format == AudioFormat.Wav ? AudioHeader.DeviceWav(file) : OggDecoder.ToWav(file, AudioClip.MaxLength, OggDecoder.Deadline(clip.Length));
+    }
+
+    // The clip as WAV bytes, made once; null (logged) when it does not decode.
     private byte[]? Pcm(AudioClip clip)
     {
-        if (clip.Format == AudioFormat.Wav && clip.Data is not null) return clip.Data;
         if (decoded.TryGetValue(clip, out var known)) return known;
         byte[]? wav = null;
         try
         {
-            byte[] ogg = clip.Data ?? File.ReadAllBytes(clip.FilePath!);
-            // The deadline follows the length the clip states, so a short effect can stall the frame for seconds at most.
-            wav = OggDecoder.ToWav(ogg, AudioClip.MaxLength, OggDecoder.Deadline(clip.Length));
+            wav = DeviceBytes(clip);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -247,11 +256,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             Music music = default;
             var pin = default(GCHandle);
-            if (clip.Format == AudioFormat.Wav && clip.FilePath is not null)
-            {
-                music = Raylib.LoadMusicStream(clip.FilePath);
-            }
-            else if (backend.Pcm(clip) is { } wav)
+            if (backend.Pcm(clip) is { } wav)
             {
                 pin = GCHandle.Alloc(wav, GCHandleType.Pinned);
                 fixed (byte* ext = ".wav\0"u8)

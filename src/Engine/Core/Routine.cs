@@ -6,7 +6,9 @@ namespace MathDrop.Engine.Core;
 /// <summary>
 /// A running routine: an iterator that yields null (wait a frame), an <see cref="IWait"/> (seconds, a condition,
 /// a web request) or another iterator (run it to its end first). Hosted by a component, which stops it when it is
-/// disabled or destroyed; it resumes after the frame's updates.
+/// disabled or destroyed; it resumes after the frame's updates. It runs to its first yield when started; it resumes
+/// first in the frame after the one it was started in (a routine started from a click or an update waits a whole
+/// frame at its first yield, as one started between frames does).
 /// </summary>
 public sealed class Routine
 {
@@ -17,7 +19,11 @@ public sealed class Routine
     {
         Host = host;
         stack.Push(body);
+        ResumesFrom = Time.FrameCount + 1;
     }
+
+    /// <summary>The first frame (<see cref="Time.FrameCount"/>) in which the scene resumes this routine.</summary>
+    internal int ResumesFrom { get; }
 
     /// <summary>The component that hosts this routine.</summary>
     public Core.Component Host { get; }

@@ -75,13 +75,15 @@ public sealed class Scene
     /// <summary>Calls LateUpdate on every started, active component that has one.</summary>
     public void RunLateUpdate() => Dispatch(lateList, HookMask.LateUpdate, LateSlot);
 
-    /// <summary>Resumes every suspended routine whose wait is over, in the order they were started.</summary>
+    /// <summary>Resumes every suspended routine whose wait is over, in the order they were started; one started during this frame waits for the next.</summary>
     public void RunRoutines()
     {
         int count = routines.Count;
+        int frame = Loop.Time.FrameCount;
         for (int i = 0; i < count; i++)
         {
             var r = routines[i];
+            if (r.ResumesFrom > frame) continue;
             if (!r.Step()) r.Host.ForgetRoutine(r);
         }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
@@ -24,9 +23,8 @@ public sealed class DesktopHost : GameHost
     private readonly RenderFrame frame = new();
     private readonly FramePresenter presenter = new();
     private readonly PreferenceAutosave autosave;
-    private readonly IDisposable signals;
+    private readonly SignalClose signals;
     private readonly RaylibInput input;
-    private volatile bool closeRequested;
     private bool minimised;
     private bool focused = true;
     private bool fullscreen;
@@ -38,8 +36,9 @@ public sealed class DesktopHost : GameHost
         this.options = options;
 
         // From the start, so a signal during start-up also closes through the saving path.
-        signals = CloseOnSignals();
+        signals = new SignalClose();
         var log = new Log(Console.Error);
+        signals.Log = log;
         Services.Log = log;
         Services.Clock = new WallClock();
         Services.Random = new RandomSource();
@@ -135,7 +134,7 @@ public sealed class DesktopHost : GameHost
         var steppedClock = FixedStep ? new ManualClock(Services.Clock.NowTicks) : null;
         if (steppedClock is not null) Services.Clock = steppedClock;
         int frames = 0;
-        while (!closeRequested && !Raylib.WindowShouldClose())
+        while (!signals.Requested && !Raylib.WindowShouldClose())
         {
             HandleWindowEvents();
             screen.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -182,35 +181,6 @@ public sealed class DesktopHost : GameHost
         AudioSystem.Backend.Dispose();
         AudioSystem.Backend = new SilentAudioBackend();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-    }
-
-    // Each signal ends the loop at the next frame, so the normal close path saves.
-    private IDisposable CloseOnSignals()
-    {
-        InheritedSignals.TakeInterrupt();
-        var registrations = new List<PosixSignalRegistration>();
-        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
-        {
-            try
-            {
-                registrations.Add(PosixSignalRegistration.Create(signal, context =>
-                {
-                    context.Cancel = true;
-                    closeRequested = true;
-                }));
-            }
-            catch (PlatformNotSupportedException)
-            {
-                // Windows has no SIGHUP; the window's own close still saves.
-            }
-        }
-
-        return new Registrations(registrations);
-    }
-
-    private sealed class Registrations(List<PosixSignalRegistration> items) : IDisposable
-    {
-        public void Dispose() => items.ForEach(static r => r.Dispose());
     }
 
     // False when there is no display: raylib then returns without a window and any further call would crash.

@@ -39,9 +39,29 @@ internal sealed class RaylibInput : IInput, IDisposable
         (Key.D8, [KeyboardKey.Eight, KeyboardKey.Kp8]),
         (Key.D9, [KeyboardKey.Nine, KeyboardKey.Kp9]),
         (Key.D0, [KeyboardKey.Zero, KeyboardKey.Kp0]),
+        (Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
     ];
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    // By PadButton: where raylib's gamepad database puts each button on every pad it knows.
+    private static readonly GamepadButton[] PadMap =
+    [
+        GamepadButton.RightFaceDown,
+        GamepadButton.RightFaceRight,
+        GamepadButton.RightFaceLeft,
+        GamepadButton.RightFaceUp,
+        GamepadButton.LeftFaceUp,
+        GamepadButton.LeftFaceDown,
+        GamepadButton.LeftFaceLeft,
+        GamepadButton.LeftFaceRight,
+        GamepadButton.MiddleRight,
+        GamepadButton.MiddleLeft,
+    ];
+
+    private readonly bool[] padConnected = new bool[Gamepads.Slots];
+    private readonly bool[] padDown = new bool[Gamepads.Slots * Gamepads.ButtonCount];
+    private readonly bool[] padPressed = new bool[Gamepads.Slots * Gamepads.ButtonCount];
 
     private readonly DesktopScreen screen;
     private readonly Pointer[] pointers = new Pointer[11];
@@ -69,6 +89,12 @@ internal sealed class RaylibInput : IInput, IDisposable
 
     public bool IsDown(Key key) => down[(int)key];
 
+    public bool IsPadConnected(int pad) => pad is >= 0 and < Gamepads.Slots && padConnected[pad];
+
+    public bool PadWentDown(int pad, PadButton button) => IsPadConnected(pad) && padPressed[(pad * Gamepads.ButtonCount) + (int)button];
+
+    public bool PadIsDown(int pad, PadButton button) => IsPadConnected(pad) && padDown[(pad * Gamepads.ButtonCount) + (int)button];
+
     public void Poll()
     {
         // The press queue also holds keys pressed and released within one frame, which the key state misses.
@@ -91,6 +117,8 @@ internal sealed class RaylibInput : IInput, IDisposable
             pressed[(int)key] = went;
         }
 
+        PollPads();
+
         typedLength = 0;
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -101,6 +129,7 @@ internal sealed class RaylibInput : IInput, IDisposable
         {
             rawTried = true;
             raw = X11RawPointer.TryOpen();
+            if (raw is not null) WatchTouches(raw);
         }
 
         int presses = 0, releases = 0, notches = 0;
@@ -108,6 +137,12 @@ internal sealed class RaylibInput : IInput, IDisposable
         Wheel = notches != 0 ? notches : Raylib.GetMouseWheelMove();
 
         int count = 0;
+        if (raw is { TouchesWatched: true } watched)
+        {
+            PollTouches(watched, mouse.Step(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases));
+            return;
+        }
+
         int touches = Raylib.GetTouchPointCount();
         var (mouseDown, wentDown, wentUp) = mouse.Step(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
         if (touches == 0 || !screen.MultiTouchEnabled)
@@ -131,10 +166,63 @@ internal sealed class RaylibInput : IInput, IDisposable
         PointerCount = count;
     }
 
+    private static unsafe void WatchTouches(X11RawPointer reader) => reader.WatchTouches((nint)Raylib.GetWindowHandle());
+
+    // Under X every finger comes from the server's touch events, each a pointer of its own; the mouse stays a pointer.
+    private void PollTouches(X11RawPointer reader, (bool Down, bool WentDown, bool WentUp) mouseState)
+    {
+        int count = 0;
+        pointers[count++] = new Pointer(-1, ToContent(Raylib.GetMousePosition()), mouseState.Down, mouseState.WentDown, mouseState.WentUp);
+        for (int slot = 0; slot < X11RawPointer.MaxTouches && count < pointers.Length; slot++)
+        {
+            var t = reader.GetTouch(slot);
+            if (!t.Live) continue;
+            if (!screen.MultiTouchEnabled && count > 1) break;
+            pointers[count++] = new Pointer(slot, ToContent(new Vector2(t.X, t.Y)), !t.Ended, t.Began, t.Ended);
+        }
+
+        PointerCount = count;
+        reader.NextFrame();
+    }
+
     public void Dispose()
     {
         raw?.Dispose();
         raw = null;
+    }
+
+    private void PollPads()
+    {
+        for (int pad = 0; pad < Gamepads.Slots; pad++)
+        {
+            bool connected = Raylib.IsGamepadAvailable(pad);
+            padConnected[pad] = connected;
+            int at = pad * Gamepads.ButtonCount;
+            if (!connected)
+            {
+                Array.Clear(padDown, at, Gamepads.ButtonCount);
+                Array.Clear(padPressed, at, Gamepads.ButtonCount);
+                continue;
+            }
+
+            float x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+            float y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+            for (int b = 0; b < PadMap.Length; b++)
+            {
+                // The stick leans like a direction pad: it goes down when it crosses the threshold.
+                bool stick = (PadButton)b switch
+                {
+                    PadButton.Up => y < -Gamepads.StickThreshold,
+                    PadButton.Down => y > Gamepads.StickThreshold,
+                    PadButton.Left => x < -Gamepads.StickThreshold,
+                    PadButton.Right => x > Gamepads.StickThreshold,
+                    _ => false,
+                };
+                bool isDown = Raylib.IsGamepadButtonDown(pad, PadMap[b]) || stick;
+                padPressed[at + b] = Raylib.IsGamepadButtonPressed(pad, PadMap[b]) || (isDown && !padDown[at + b]);
+                padDown[at + b] = isDown;
+            }
+        }
     }
 
     private Vector2 ToContent(Vector2 window)

@@ -17,6 +17,15 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
+    private const int XITouchBegin = 18;
+    private const int XITouchUpdate = 19;
+    private const int XITouchEnd = 20;
+
+    /// <summary>Touch points followed at once; more fingers than this are not seen.</summary>
+    public const int MaxTouches = 10;
+
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private static bool selectFailed;
 
     private readonly nint display;
     private readonly int opcode;
@@ -61,6 +70,53 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
         }
     }
 
+    /// <summary>Whether touch points reach this reader (<see cref="WatchTouches"/> succeeded).</summary>
+    public bool TouchesWatched { get; private set; }
+
+    /// <summary>
+    /// Asks the X server for the touch events on <paramref name="window"/>, so every finger is a point of its own
+    /// (without it a touch screen reaches the window as the one pointer it emulates). Only one client may take a
+    /// window's touches: when another has them, or the server has no touch support, this returns false and nothing
+    /// changes. Call it once the window exists.
+    /// </summary>
+    public bool WatchTouches(nint window)
+    {
+        if (window == 0) return false;
+
+        // Bits 18 to 20 of the mask: touch begin, update and end.
+        byte* mask = stackalloc byte[4];
+        mask[0] = 0;
+        mask[1] = 0;
+        mask[2] = (1 << 2) | (1 << 3) | (1 << 4);
+        mask[3] = 0;
+        var eventMask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = mask };
+
+        // A refusal comes back as an X error, which would end the process through the default handler: it is
+        // caught here for the one request, and the previous handler comes back.
+        selectFailed = false;
+        var previous = XSetErrorHandler(&IgnoreError);
+        _ = XISelectEvents(display, window, &eventMask, 1);
+        _ = XSync(display, 0);
+        _ = XSetErrorHandler(previous);
+        TouchesWatched = !selectFailed;
+        return TouchesWatched;
+    }
+
+    /// <summary>Touch slot <paramref name="slot"/> (0 to <see cref="MaxTouches"/> − 1) as of the last <see cref="Drain"/>.</summary>
+    public Touch GetTouch(int slot) => touches[slot];
+
+    /// <summary>Forgets the touches that ended, and the went-down marks, before the next frame's events.</summary>
+    public void NextFrame()
+    {
+        for (int i = 0; i < touches.Length; i++)
+        {
+            ref var t = ref touches[i];
+            if (!t.Live) continue;
+            if (t.Ended) t = default;
+            else t.Began = false;
+        }
+    }
+
     /// <summary>Reads every event waiting; adds left-button presses and releases and wheel notches (up positive) when <paramref name="count"/>.</summary>
     public void Drain(bool count, ref int presses, ref int releases, ref int notches)
     {
@@ -72,7 +128,11 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
                 var cookie = (XGenericEventCookie*)e;
                 if (cookie->Type != GenericEvent || cookie->Extension != opcode || !XGetEventData(display, cookie)) continue;
                 var raw = (XIRawEvent*)cookie->Data;
-                if (count)
+                if (raw->EvType is XITouchBegin or XITouchUpdate or XITouchEnd)
+                {
+                    OnTouch((XIDeviceEvent*)cookie->Data);
+                }
+                else if (count)
                 {
                     bool press = raw->EvType == XIRawButtonPress;
                     switch (raw->Detail)
@@ -91,6 +151,61 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
 
     /// <inheritdoc />
     public void Dispose() => _ = XCloseDisplay(display);
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error)
+    {
+        selectFailed = true;
+        return 0;
+    }
+
+    private void OnTouch(XIDeviceEvent* e)
+    {
+        int slot = -1;
+        for (int i = 0; i < touches.Length && slot < 0; i++)
+        {
+            if (touches[i].Live && touches[i].Sequence == e->Detail) slot = i;
+        }
+
+        if (slot < 0)
+        {
+            if (e->EvType != XITouchBegin) return;
+            for (int i = 0; i < touches.Length && slot < 0; i++)
+            {
+                if (!touches[i].Live) slot = i;
+            }
+
+            if (slot < 0) return;
+            touches[slot] = new Touch { Live = true, Sequence = e->Detail, Began = true };
+        }
+
+        ref var t = ref touches[slot];
+        t.X = (float)e->EventX;
+        t.Y = (float)e->EventY;
+        if (e->EvType == XITouchEnd) t.Ended = true;
+    }
+
+    /// <summary>One finger on the window: where it is in window pixels, whether it began or ended since the last frame.</summary>
+    public struct Touch
+    {
+        /// <summary>Whether the slot holds a finger (one that ended this frame included).</summary>
+        public bool Live;
+
+        /// <summary>The server's number for this touch.</summary>
+        public int Sequence;
+
+        /// <summary>Where it is, from the window's top-left corner.</summary>
+        public float X;
+
+        /// <summary>Where it is, from the window's top-left corner.</summary>
+        public float Y;
+
+        /// <summary>Whether it began since the last frame.</summary>
+        public bool Began;
+
+        /// <summary>Whether it ended since the last frame.</summary>
+        public bool Ended;
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
@@ -111,6 +226,29 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
         public int EvType;
         public uint Cookie;
         public void* Data;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIDeviceEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EvType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public nuint Root;
+        public nuint Event;
+        public nuint Child;
+        public double RootX;
+        public double RootY;
+        public double EventX;
+        public double EventY;
+        public int Flags;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -150,6 +288,12 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XPending(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(nint display, byte* e);

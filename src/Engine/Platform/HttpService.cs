@@ -39,8 +39,12 @@ public sealed class HttpService : IHttp
     public long MaxBodyBytes { get; }
 
     /// <inheritdoc />
-    public HttpRequest Get(string url, Action<HttpRequest>? onDone = null)
+    public HttpRequest Get(string url, Action<HttpRequest>? onDone = null) => Get(url, MaxBodyBytes, onDone);
+
+    /// <inheritdoc />
+    public HttpRequest Get(string url, long maxBodyBytes, Action<HttpRequest>? onDone = null)
     {
+        long cap = Math.Clamp(maxBodyBytes, 0, MaxBodyBytes);
         var request = new HttpRequest(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -53,7 +57,7 @@ public sealed class HttpService : IHttp
         {
             try
             {
-                Deliver(request, onDone, await FetchAsync(uri).ConfigureAwait(false));
+                Deliver(request, onDone, await FetchAsync(uri, cap).ConfigureAwait(false));
             }
             finally
             {
@@ -116,7 +120,7 @@ public sealed class HttpService : IHttp
         else log.Error($"HTTP GET \"{url}\" failed: {outcome.Error}");
     }
 
-    private async Task<HttpOutcome> FetchAsync(Uri uri)
+    private async Task<HttpOutcome> FetchAsync(Uri uri, long cap)
     {
         using var limit = new CancellationTokenSource(timeout);
         try
@@ -126,11 +130,11 @@ public sealed class HttpService : IHttp
             if (!response.IsSuccessStatusCode) return new HttpOutcome(status, null, StatusText(response));
 
             if (!DeclaredLength(response, out long? declared)) return new HttpOutcome(status, null, "the response declares an invalid Content-Length");
-            if (declared > MaxBodyBytes) return new HttpOutcome(status, null, TooLarge(declared.Value));
+            if (declared > cap) return new HttpOutcome(status, null, TooLarge(declared.Value, cap));
 
             using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            byte[]? bytes = await ReadCappedAsync(body, limit.Token).ConfigureAwait(false);
-            return bytes is null ? new HttpOutcome(status, null, TooLarge(null)) : new HttpOutcome(status, bytes, null);
+            byte[]? bytes = await ReadCappedAsync(body, cap, limit.Token).ConfigureAwait(false);
+            return bytes is null ? new HttpOutcome(status, null, TooLarge(null, cap)) : new HttpOutcome(status, bytes, null);
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
@@ -159,22 +163,23 @@ public sealed class HttpService : IHttp
     }
 
     // Null once the body passes the cap: at most the cap plus one buffer is ever held, and only as bytes arrive.
-    private async Task<byte[]?> ReadCappedAsync(Stream body, CancellationToken token)
+    // A compressed body is unpacked as it is read, so reading stops unpacking too.
+    private static async Task<byte[]?> ReadCappedAsync(Stream body, long cap, CancellationToken token)
     {
         using var buffer = new MemoryStream();
         byte[] chunk = new byte[81920];
         int read;
         while ((read = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + read > MaxBodyBytes) return null;
+            if (buffer.Length + read > cap) return null;
             buffer.Write(chunk, 0, read);
         }
 
         return buffer.ToArray();
     }
 
-    private string TooLarge(long? size) =>
-        size is null ? $"body is over the limit of {MaxBodyBytes} bytes" : $"body of {size} bytes is over the limit of {MaxBodyBytes} bytes";
+    private static string TooLarge(long? size, long cap) =>
+        size is null ? $"body is over the limit of {cap} bytes" : $"body of {size} bytes is over the limit of {cap} bytes";
 
     private static string StatusText(HttpResponseMessage response)
     {

@@ -9,4 +9,12 @@ public interface IHttp
     /// anything else completes with an error.
     /// </summary>
     HttpRequest Get(string url, Action<HttpRequest>? onDone = null);
+
+    /// <summary>
+    /// As <see cref="Get(string, Action{HttpRequest}?)"/>, with the body of this request capped at
+    /// <paramref name="maxBodyBytes"/>: a longer one fails it, and is read (and, when compressed, unpacked) no further
+    /// than about that. A service whose own cap is lower keeps its own. A service without caps of its own answers as
+    /// without this one; the caller checks what it gets.
+    /// </summary>
+    HttpRequest Get(string url, long maxBodyBytes, Action<HttpRequest>? onDone = null) => Get(url, onDone);
 }

@@ -23,4 +23,13 @@ public interface IInput
 
     /// <summary>Vertical wheel movement this frame, in notches (positive away from the user).</summary>
     float Wheel { get; }
+
+    /// <summary>Whether gamepad <paramref name="pad"/> (0 to <see cref="Gamepads.Slots"/> − 1, as the system numbers them) is connected.</summary>
+    bool IsPadConnected(int pad);
+
+    /// <summary>Whether <paramref name="button"/> of gamepad <paramref name="pad"/> went down this frame; false for a pad not connected.</summary>
+    bool PadWentDown(int pad, PadButton button);
+
+    /// <summary>Whether <paramref name="button"/> of gamepad <paramref name="pad"/> is held.</summary>
+    bool PadIsDown(int pad, PadButton button);
 }

@@ -18,12 +18,16 @@ namespace MathDrop.Engine.Platform;
 /// when there was a choice. It loads from that file; when it is missing or corrupt, from the backup beside it
 /// (<see cref="BackupPath"/>); when the chosen place holds neither, from an earlier place that can still be read
 /// (a read-only home); otherwise it starts empty. Each fallback writes one error line naming the file; only a first
-/// run (no file anywhere) is silent. A temp file left by a crash (<see cref="TempPath"/>) is never read and is
-/// removed.
+/// run (no file anywhere) is silent. Only a regular file of at most <see cref="MaxFileBytes"/> is read: anything else
+/// in its place (a device, a pipe, a link to one, a file too large) counts as corrupt and is never opened or read past
+/// the limit. A temp file left by a crash (<see cref="TempPath"/>, or one with a unique name beside it) is never read
+/// and is removed.
 /// </para>
 /// <para>
-/// A save writes the temp file in the same folder, flushes it to the disk, then swaps it in for the file and keeps
-/// the previous file as the backup, so at every moment at least one complete copy is on the disk. A save that fails
+/// A save writes a temp file of a name of its own in the same folder, flushes it to the disk, then swaps it in for the
+/// file and keeps the previous file as the backup, so at every moment at least one complete copy is on the disk; a
+/// folder where the backup belongs is stepped round (the save goes on without a backup, logged once). Values that
+/// would make a file over the size limit are not written (logged once) and stay in memory. A save that fails
 /// moves on to the next place in the list; a place that fails is logged once, not at every save. When no place
 /// takes the file the values stay in memory and the next save tries again. Saving never throws.
 /// </para>
@@ -35,6 +39,9 @@ namespace MathDrop.Engine.Platform;
 /// </summary>
 public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 {
+    /// <summary>The largest preference file read or written: 4 MiB.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     private readonly ILog log;
     private readonly string[] places;
     private readonly bool[] failureLogged;
@@ -42,6 +49,8 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     private Task background = Task.CompletedTask;
     private volatile bool backgroundFailed;
     private volatile int target;
+    private bool tooLargeLogged;
+    private bool backupBlockedLogged;
 
     // The file found at start-up held no valid preferences; it must not become the backup of the next save.
     private bool fileCorrupt;
@@ -73,7 +82,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     /// <summary>The previous copy of the file, kept by each save: <see cref="FilePath"/> plus ".bak".</summary>
     public string BackupPath => FilePath + ".bak";
 
-    /// <summary>Where a save writes before swapping in: <see cref="FilePath"/> plus ".tmp".</summary>
+    /// <summary>Where an earlier version's save wrote before swapping in: <see cref="FilePath"/> plus ".tmp". Saves now write beside it under a name of their own.</summary>
     public string TempPath => FilePath + ".tmp";
 
     /// <summary>Writes the values now if anything changed since the last load or save, after any background save. Never throws.</summary>
@@ -123,7 +132,26 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     {
         lock (diskLock)
         {
-            byte[] json = PreferenceJson.Write(values, out int repaired);
+            byte[] json;
+            int repaired;
+            try
+            {
+                json = PreferenceJson.Write(values, out repaired);
+            }
+            catch (Exception e)
+            {
+                log.Error($"Preferences could not be written out ({e.GetType().Name}: {e.Message}); kept in memory");
+                return false;
+            }
+
+            if (json.Length > MaxFileBytes)
+            {
+                if (!tooLargeLogged) log.Error(FormattableString.Invariant($"Preferences of {json.Length / (1 << 20)} MiB are over the {MaxFileBytes >> 20} MiB a preference file may hold; kept in memory, not saved"));
+                tooLargeLogged = true;
+                return false;
+            }
+
+            tooLargeLogged = false;
             for (int i = target; i < places.Length; i++)
             {
                 string path = places[i];
@@ -140,7 +168,6 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
                         log.Error($"Preferences could not be saved to \"{path}\" ({e.GetType().Name}: {e.Message}); {next}");
                     }
 
-                    TryDelete(path + ".tmp");
                     continue;
                 }
 
@@ -161,36 +188,53 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    private static void WriteTo(string path, byte[] json, bool dropCorrupt)
+    private void WriteTo(string path, byte[] json, bool dropCorrupt)
     {
         if (Directory.Exists(path)) throw new IOException("the preference file is a folder");
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(json);
-            stream.Flush(flushToDisk: true);
-        }
 
-        // A file that was corrupt at start-up is dropped, so the good backup it was loaded from survives.
-        if (dropCorrupt) TryDelete(path);
-
-        if (!File.Exists(path))
-        {
-            File.Move(temp, path);
-            return;
-        }
-
+        // A name of its own, so nothing left in the way (a folder, another process's unfinished save) blocks the save.
+        string temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
-            File.Replace(temp, path, path + ".bak", ignoreMetadataErrors: true);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(json);
+                stream.Flush(flushToDisk: true);
+            }
+
+            // A file that was corrupt at start-up is dropped, so the good backup it was loaded from survives.
+            if (dropCorrupt) TryDelete(path);
+
+            if (!File.Exists(path))
+            {
+                File.Move(temp, path);
+                return;
+            }
+
+            string? backup = path + ".bak";
+            if (Directory.Exists(backup))
+            {
+                if (!backupBlockedLogged) log.Error($"Preferences: \"{backup}\" is a folder, so no backup is kept");
+                backupBlockedLogged = true;
+                backup = null;
+            }
+
+            try
+            {
+                File.Replace(temp, path, backup, ignoreMetadataErrors: true);
+            }
+            catch (Exception e) when ((e is PlatformNotSupportedException or IOException) && File.Exists(temp) && File.Exists(path))
+            {
+                // Some file systems (network shares, FAT) cannot replace in one step: copy the backup, then rename over.
+                if (backup is not null) File.Copy(path, backup, overwrite: true);
+                File.Move(temp, path, overwrite: true);
+            }
         }
-        catch (Exception e) when ((e is PlatformNotSupportedException or IOException) && File.Exists(temp) && File.Exists(path))
+        finally
         {
-            // Some file systems (network shares, FAT) cannot replace in one step: copy the backup, then rename over.
-            File.Copy(path, path + ".bak", overwrite: true);
-            File.Move(temp, path, overwrite: true);
+            if (File.Exists(temp)) TryDelete(temp);
         }
     }
 
@@ -234,10 +278,10 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 
     private void Load()
     {
-        if (File.Exists(TempPath))
+        foreach (string temp in LeftoverTemps())
         {
-            log.Warning($"Preferences: ignored the unfinished save \"{TempPath}\"");
-            TryDelete(TempPath);
+            log.Warning($"Preferences: ignored the unfinished save \"{temp}\"");
+            TryDelete(temp);
         }
 
         string? fileProblem = TryRead(FilePath, out var values, out fileCorrupt);
@@ -264,6 +308,21 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         else if (!nothingHere)
         {
             log.Error($"Preferences file \"{FilePath}\" is {fileProblem} and its backup \"{BackupPath}\" is {backupProblem}; using defaults");
+        }
+    }
+
+    private IEnumerable<string> LeftoverTemps()
+    {
+        string? folder = Path.GetDirectoryName(FilePath);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return [];
+        try
+        {
+            string name = Path.GetFileName(FilePath);
+            return [.. Directory.EnumerateFiles(folder, name + ".*tmp").Where(f => f.EndsWith(".tmp", StringComparison.Ordinal))];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
         }
     }
 
@@ -294,16 +353,42 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
         {
             if (Directory.Exists(path)) return "a folder, not a file";
             if (!File.Exists(path)) return PreferenceJson.Missing;
-            bytes = File.ReadAllBytes(path);
+
+            // Pipes and devices (and links to them) have no size: never opened, so a pipe cannot hang the start and a
+            // device cannot fill the memory.
+            var info = File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo ?? new FileInfo(path);
+            corrupt = true;
+            if (!info.Exists || info.Length == 0) return "empty, or not a regular file";
+            if (info.Length > MaxFileBytes) return FormattableString.Invariant($"larger than the {MaxFileBytes >> 20} MiB a preference file may hold");
+            if (ReadAtMost(path, MaxFileBytes) is not { } read) return FormattableString.Invariant($"larger than the {MaxFileBytes >> 20} MiB a preference file may hold");
+            bytes = read;
+            corrupt = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            corrupt = false;
             return "unreadable (" + e.Message + ")";
         }
 
         string? problem = PreferenceJson.TryParse(bytes, out values);
         corrupt = problem is not null;
         return problem;
+    }
+
+    // The file's bytes, or null when it holds more than limit bytes (it may have grown since its size was read).
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > limit) return null;
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
     }
 
     private void Replace(Dictionary<string, object> values)

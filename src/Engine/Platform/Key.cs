@@ -55,4 +55,6 @@ public enum Key
     D9,
     /// <summary>Digit 0 (top row or keypad).</summary>
     D0,
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }

@@ -22,6 +22,10 @@ public sealed class ScriptedInput : IInput
     private bool mouseDownNext;
     private float wheelNext;
     private readonly List<(int Id, Vector2 Position, bool Down, bool WasDown)> touches = [];
+    private readonly bool[] padConnected = new bool[Gamepads.Slots];
+    private readonly bool[] padHeld = new bool[Gamepads.Slots * Gamepads.ButtonCount];
+    private readonly bool[] padPressedNext = new bool[Gamepads.Slots * Gamepads.ButtonCount];
+    private readonly bool[] padPressed = new bool[Gamepads.Slots * Gamepads.ButtonCount];
 
     /// <inheritdoc />
     public int PointerCount => pointers.Count;
@@ -68,6 +72,29 @@ public sealed class ScriptedInput : IInput
     /// <summary>Presses and releases <paramref name="key"/> within the next frame.</summary>
     public void Tap(Key key) => pressedNext.Add(key);
 
+    /// <summary>Plugs gamepad <paramref name="pad"/> in or out from the next frame on; a pad plugged out lets go of its buttons.</summary>
+    public void SetPadConnected(int pad, bool connected)
+    {
+        padConnected[pad] = connected;
+        if (!connected) Array.Clear(padHeld, pad * Gamepads.ButtonCount, Gamepads.ButtonCount);
+    }
+
+    /// <summary>Presses and releases <paramref name="button"/> of gamepad <paramref name="pad"/> within the next frame, plugging the pad in first.</summary>
+    public void TapPad(int pad, PadButton button)
+    {
+        padConnected[pad] = true;
+        padPressedNext[(pad * Gamepads.ButtonCount) + (int)button] = true;
+    }
+
+    /// <summary>Holds <paramref name="button"/> of gamepad <paramref name="pad"/> down (from the next frame) or lets it go.</summary>
+    public void HoldPad(int pad, PadButton button, bool down)
+    {
+        padConnected[pad] |= down;
+        int at = (pad * Gamepads.ButtonCount) + (int)button;
+        if (down && !padHeld[at]) padPressedNext[at] = true;
+        padHeld[at] = down;
+    }
+
     /// <summary>Types <paramref name="text"/> in the next frame.</summary>
     public void Type(string text) => typedNext.Append(text);
 
@@ -94,6 +121,8 @@ public sealed class ScriptedInput : IInput
         pressed.Clear();
         pressed.UnionWith(pressedNext);
         pressedNext.Clear();
+        Array.Copy(padPressedNext, padPressed, padPressed.Length);
+        Array.Clear(padPressedNext);
 
         if (typed.Length < typedNext.Length) typed = new char[typedNext.Length * 2];
         typedNext.CopyTo(0, typed, typedNext.Length);
@@ -112,4 +141,17 @@ public sealed class ScriptedInput : IInput
 
     /// <inheritdoc />
     public bool IsDown(Key key) => held.Contains(key) || pressed.Contains(key);
+
+    /// <inheritdoc />
+    public bool IsPadConnected(int pad) => pad is >= 0 and < Gamepads.Slots && padConnected[pad];
+
+    /// <inheritdoc />
+    public bool PadWentDown(int pad, PadButton button) => IsPadConnected(pad) && padPressed[(pad * Gamepads.ButtonCount) + (int)button];
+
+    /// <inheritdoc />
+    public bool PadIsDown(int pad, PadButton button)
+    {
+        int at = (pad * Gamepads.ButtonCount) + (int)button;
+        return IsPadConnected(pad) && (padHeld[at] || padPressed[at]);
+    }
 }

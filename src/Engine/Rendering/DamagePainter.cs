@@ -13,8 +13,11 @@ internal sealed class DamagePainter(TextureUploader textures)
     private PixelRect scissor;
     private bool blending;
 
-    /// <summary>Redraws <paramref name="damage"/>'s rectangles of <paramref name="frame"/> into the bound framebuffer.</summary>
-    public void Redraw(RenderFrame frame, FrameDamage damage)
+    /// <summary>
+    /// Redraws <paramref name="damage"/>'s rectangles of <paramref name="frame"/> into the bound framebuffer, whose rows
+    /// run bottom up (a window) or, with <paramref name="rowsTopFirst"/>, top down (a layer's surface).
+    /// </summary>
+    public void Redraw(RenderFrame frame, FrameDamage damage, bool rowsTopFirst = false)
     {
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -31,7 +34,7 @@ internal sealed class DamagePainter(TextureUploader textures)
                 ref readonly var command = ref commands[i];
                 var clip = rect.Intersect(command.Clip);
                 if (clip.IsEmpty) continue;
-                SetState(clip, !command.Opaque, frame.Height);
+                SetState(clip, !command.Opaque, rowsTopFirst ? -1 : frame.Height);
                 Draw(in command);
             }
         }
@@ -69,8 +72,8 @@ internal sealed class DamagePainter(TextureUploader textures)
         Rlgl.DrawRenderBatchActive();
         if (clip != scissor)
         {
-            // Scissor boxes count rows from the bottom.
-            Rlgl.Scissor(clip.X, height - clip.Bottom, clip.Width, clip.Height);
+            // Scissor boxes count the framebuffer's rows from its first.
+            Rlgl.Scissor(clip.X, height < 0 ? clip.Y : height - clip.Bottom, clip.Width, clip.Height);
             scissor = clip;
         }
 
@@ -84,7 +87,8 @@ internal sealed class DamagePainter(TextureUploader textures)
 
     private void Draw(in DrawCommand command)
     {
-        uint id = command.Texture is null ? Rlgl.GetTextureIdDefault() : textures.IdOf(command.Texture);
+        var texture = command.Texture;
+        uint id = texture is null ? Rlgl.GetTextureIdDefault() : texture.Layer is { } layer ? layer.Surface.Colour : textures.IdOf(texture);
         if (id == 0) return;
         uint lower = command.LowerColor, upper = command.UpperColor;
         Rlgl.CheckRenderBatchLimit(4);

@@ -10,7 +10,8 @@ namespace MathDrop.Engine.Rendering;
 /// (see <see cref="Keeping"/>). The first frames (and those after a resize of a window that keeps its frame) are drawn
 /// in full straight into the window until it is known which kind of copy to keep. Textures are uploaded on first draw
 /// with bilinear filtering and premultiplied alpha; opaque commands are drawn with blending off. GPU copies of released
-/// textures are freed at the start of the next <see cref="Present"/>. A steady frame allocates nothing. Call between
+/// textures are freed at the start of the next <see cref="Present"/>. Cached layers the frame shows with new content
+/// are painted into their own surfaces first (<see cref="RenderLayer"/>). A steady frame allocates nothing. Call between
 /// raylib's begin and end of drawing, on the thread that owns the window.
 /// </summary>
 public sealed class FramePresenter : IDisposable
@@ -18,6 +19,7 @@ public sealed class FramePresenter : IDisposable
     private readonly TextureUploader textures = new();
     private readonly DamagePainter painter;
     private readonly KeptFrameProbe probe = new();
+    private readonly LayerPainter layers;
     private readonly BackBufferFrame backBuffer;
     private readonly RenderFrame last = new();
     private readonly FrameDamage damage = new();
@@ -28,6 +30,7 @@ public sealed class FramePresenter : IDisposable
     public FramePresenter()
     {
         painter = new DamagePainter(textures);
+        layers = new LayerPainter(painter);
         backBuffer = new BackBufferFrame(painter);
     }
 
@@ -56,6 +59,9 @@ public sealed class FramePresenter : IDisposable
     /// <summary>Textures currently held on the GPU by this presenter.</summary>
     public int UploadedCount => textures.Count;
 
+    /// <summary>Surfaces of cached layers currently held on the GPU by this presenter.</summary>
+    public int LayerCount => layers.Count;
+
     /// <summary>What the last <see cref="Present"/> redrew.</summary>
     public FrameDamage Damage => damage;
 
@@ -76,6 +82,7 @@ public sealed class FramePresenter : IDisposable
         // Until it is known where the last frame is kept, frames go straight to the window: the first one so the
         // start-up does not pay for a render texture the window may not need.
         if (Counts.Frames > 0) probe.Look();
+        layers.PaintPending(frame);
         var kept = Kept();
         if (kept is null)
         {
@@ -100,6 +107,7 @@ public sealed class FramePresenter : IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        layers.Dispose();
         renderTexture?.Dispose();
         renderTexture = null;
         last.Clear();

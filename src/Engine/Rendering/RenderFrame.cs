@@ -20,6 +20,10 @@ public sealed class RenderFrame
     private uint marginColor;
     private bool viewportCovered;
 
+    // Where the content's origin (bottom-left, y up) lies in this frame's pixels: the viewport's lower-left corner for a
+    // window, a chosen point for a layer.
+    private Vector2 origin;
+
     /// <summary>
     /// A 3 × 3 white texel block with a clear ring: stretched so that the ring's middle lies half a pixel outside a
     /// solid quad's edge and the centre texel half a pixel inside, bilinear filtering gives the edge a one-pixel ramp,
@@ -55,6 +59,7 @@ public sealed class RenderFrame
         Width = Math.Max(0, windowWidth);
         Height = Math.Max(0, windowHeight);
         Viewport = viewport;
+        origin = new Vector2(viewport.X, viewport.Y + viewport.Height);
         viewportCovered = false;
         marginColor = DrawCommand.Pack(margin.R, margin.G, margin.B, 1);
         var window = Window;
@@ -72,6 +77,22 @@ public sealed class RenderFrame
         }
 
         baseIndex = count;
+    }
+
+    /// <summary>
+    /// Starts the content of a cached layer: <paramref name="width"/> × <paramref name="height"/> pixels, all of them the
+    /// content area, no margin and no background (what no command covers stays clear), with content point
+    /// (<paramref name="left"/>, <paramref name="top"/>) at its top-left corner.
+    /// </summary>
+    internal void BeginLayer(int width, int height, int left, int top)
+    {
+        count = 0;
+        Width = Math.Max(0, width);
+        Height = Math.Max(0, height);
+        Viewport = new Letterbox(0, 0, Width, Height);
+        origin = new Vector2(-left, top);
+        viewportCovered = true;
+        baseIndex = 0;
     }
 
     /// <summary>
@@ -155,6 +176,7 @@ public sealed class RenderFrame
         baseIndex = other.baseIndex;
         marginColor = other.marginColor;
         viewportCovered = other.viewportCovered;
+        origin = other.origin;
     }
 
     /// <summary>Forgets every command (the next comparison with this frame finds everything changed).</summary>
@@ -179,12 +201,11 @@ public sealed class RenderFrame
 
     private PixelRect Scissor(Rect r)
     {
-        var v = Viewport;
         return PixelRect.FromEdges(
-            (int)MathF.Floor(v.X + r.X),
-            (int)MathF.Floor(v.Y + v.Height - (r.Y + r.Height)),
-            (int)MathF.Ceiling(v.X + r.X + r.Width),
-            (int)MathF.Ceiling(v.Y + v.Height - r.Y));
+            (int)MathF.Floor(origin.X + r.X),
+            (int)MathF.Floor(origin.Y - (r.Y + r.Height)),
+            (int)MathF.Ceiling(origin.X + r.X + r.Width),
+            (int)MathF.Ceiling(origin.Y - r.Y));
     }
 
     private void AddQuad(in Quad quad, PixelRect clip)
@@ -196,7 +217,7 @@ public sealed class RenderFrame
         if (color >> 24 == 0 && lower >> 24 == 0) return;
         bool solidAlpha = color >> 24 == 255 && lower >> 24 == 255;
 
-        Vector2 offset = new(Viewport.X, Viewport.Y + Viewport.Height);
+        Vector2 offset = origin;
         Vector2 bl = ToWindow(quad.BottomLeft, offset), tl = ToWindow(quad.TopLeft, offset);
         Vector2 tr = ToWindow(quad.TopRight, offset), br = ToWindow(quad.BottomRight, offset);
         if (texture is not null)

@@ -91,7 +91,7 @@ internal sealed class RenderTextureFrame(DamagePainter painter) : IKeptFrame
     }
 
     /// <summary>A render target with a colour texture and no depth buffer (2D drawing needs none; it would cost a window's worth of memory).</summary>
-    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    internal static unsafe RenderTexture2D ColourOnly(int width, int height)
     {
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return default;

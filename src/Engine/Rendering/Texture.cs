@@ -21,6 +21,14 @@ public sealed class Texture
         this.pixels = pixels;
     }
 
+    /// <summary>A texture that shows <paramref name="layer"/>'s surface.</summary>
+    internal Texture(RenderLayer layer, int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Layer = layer;
+    }
+
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
@@ -69,6 +77,9 @@ public sealed class Texture
 
     /// <summary>The renderer that uploaded it and frees its GPU copy; null while only on the CPU.</summary>
     internal ITextureBackend? Backend { get; set; }
+
+    /// <summary>The cached layer whose surface this texture shows (drawn on the GPU, never uploaded), or null.</summary>
+    internal RenderLayer? Layer { get; init; }
 
     /// <summary>Whether an upload keeps the CPU copy (built-in textures that must survive a renderer being disposed).</summary>
     internal bool KeepPixels { get; init; }

@@ -9,7 +9,7 @@ namespace MathDrop.Engine.Ui;
 /// <see cref="UiSystem"/>) it casts a ray through every pointer against the graphics of the scene's canvases, front to
 /// back in draw order, and sends enter, exit, down, up, click, drag start (after <see cref="DragThreshold"/>), drag,
 /// drag end and scroll to the first handler on the hit node or its ancestors; it keeps one selected node, which gets
-/// update-selected each frame; Tab moves the selection to the next input field and Enter or Space submits. The most
+/// update-selected each frame; keys move and press its <see cref="Focus"/>. The most
 /// recently enabled event system is <see cref="Current"/>.
 /// </summary>
 public sealed class EventSystem : Component
@@ -22,6 +22,7 @@ public sealed class EventSystem : Component
     [NonSerialized] private readonly List<PointerEventData> held = [];
     [NonSerialized] private BaseEventData? baseData;
     [NonSerialized] private Node? selected;
+    [NonSerialized] private FocusNavigator? focus;
 
     /// <summary>The active event system, or null.</summary>
     public static EventSystem? Current => Stack.Count > 0 ? Stack[^1] : null;
@@ -31,6 +32,9 @@ public sealed class EventSystem : Component
 
     /// <summary>The selected node, or null.</summary>
     public Node? Selected => selected is not null && EngineObject.IsAlive(selected) ? selected : null;
+
+    /// <summary>The keyboard and pad focus over this event system's controls.</summary>
+    public FocusNavigator Focus => focus ??= new FocusNavigator(this);
 
     /// <summary>Whether any pointer is over a graphic this frame.</summary>
     public bool IsPointerOverGraphic { get; private set; }
@@ -114,9 +118,11 @@ public sealed class EventSystem : Component
             if (!present && data.PointerEnter is not null) ChangeEnter(data, null);
         }
 
-        ProcessKeys(input);
+        Focus.Process(input);
+
+        // A control the keys have just moved to must not read the same key press again (an Enter that moved on).
         var current = Selected;
-        if (current is not null) ExecuteEvents.Execute(current, BaseData, ExecuteEvents.UpdateSelected);
+        if (current is not null && !Focus.MovedThisFrame) ExecuteEvents.Execute(current, BaseData, ExecuteEvents.UpdateSelected);
     }
 
     /// <inheritdoc />
@@ -124,6 +130,9 @@ public sealed class EventSystem : Component
 
     /// <inheritdoc />
     protected internal override void OnDisable() => Stack.Remove(this);
+
+    /// <summary>The canvases of <paramref name="scene"/>, back first.</summary>
+    internal IReadOnlyList<Canvas> Canvases(Scene scene) => order.Get(scene);
 
     private static void Visit(Node node, Canvas canvas, Vector2 p, List<RaycastResult> results, bool blocks)
     {
@@ -224,6 +233,7 @@ public sealed class EventSystem : Component
         var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(target);
         if (selectable != Selected) SetSelected(selectable);
 
+        Focus.OnPointerPress(ExecuteEvents.GetEventHandler<IPointerClickHandler>(target));
         var press = ExecuteEvents.ExecuteHierarchy(target, data, ExecuteEvents.PointerDown);
         press ??= ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
         data.PointerPress = press;
@@ -290,32 +300,5 @@ public sealed class EventSystem : Component
         enterPath.Clear();
         for (var n = target; n is not null && n != common; n = n.Parent) enterPath.Add(n);
         for (int i = enterPath.Count - 1; i >= 0; i--) ExecuteEvents.Execute(enterPath[i], data, ExecuteEvents.PointerEnter);
-    }
-
-    private void ProcessKeys(IInput input)
-    {
-        var current = Selected;
-        if (input.WentDown(Key.Tab))
-        {
-            MoveFocus(current);
-        }
-        else if (current is not null && current.GetComponent<InputField>() is null && (input.WentDown(Key.Enter) || input.WentDown(Key.Space)))
-        {
-            ExecuteEvents.Execute(current, BaseData, ExecuteEvents.Submit);
-        }
-    }
-
-    private void MoveFocus(Node? current)
-    {
-        var scene = Node.Scene;
-        if (scene is null) return;
-        var fields = new List<InputField>();
-        var canvases = order.Get(scene);
-        for (int i = 0; i < canvases.Count; i++) canvases[i].Node.GetComponentsInChildren(fields);
-        fields.RemoveAll(static f => !f.IsActiveAndEnabled || !f.IsInteractable);
-        if (fields.Count == 0) return;
-        int index = current is null ? -1 : fields.FindIndex(f => f.Node == current);
-        int next = index < 0 ? 0 : (index + 1) % fields.Count;
-        SetSelected(fields[next].Node);
     }
 }

@@ -93,6 +93,39 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Stops gliding.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Moves the content the least way that brings <paramref name="target"/> (a node inside it) wholly into the viewport,
+    /// or as much of it as fits, first edge first; coasting stops. The keyboard focus calls it for rows out of view.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content is null) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetWorldCorners(corners);
+        var inv = ViewTransform.WorldInverse;
+        var a = Vector2.Transform(corners[0], inv);
+        var b = Vector2.Transform(corners[2], inv);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var view = ViewRect();
+        var move = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (max[axis] > view.Max[axis]) move[axis] = view.Max[axis] - max[axis];
+            if (min[axis] + move[axis] < view.Min[axis]) move[axis] = view.Min[axis] - min[axis];
+        }
+
+        move = Mask(move);
+        if (move == Vector2.Zero) return;
+
+        // From the viewport's space to the content's parent's, where its anchored position lives.
+        var world = Vector2.TransformNormal(move, ViewTransform.World);
+        var parent = Content.Node.Parent?.Transform;
+        var local = parent is null ? world : Vector2.TransformNormal(world, parent.WorldInverse);
+        StopMovement();
+        MoveContent(local);
+    }
+
     /// <inheritdoc />
     public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 

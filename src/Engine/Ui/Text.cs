@@ -18,6 +18,7 @@ public class Text : Graphic, ILayoutElement
     [NonSerialized] private TextImage? image;
     [NonSerialized] private float fittedSize;
     [NonSerialized] private TextRequest fitKey;
+    [NonSerialized] private float fitFloor;
     [NonSerialized] private int caretIndex = -1;
     [NonSerialized] private int selectionStart;
     [NonSerialized] private int selectionEnd;
@@ -35,6 +36,14 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>The font family used when <see cref="Font"/> is empty; the host points it at the current language's font.</summary>
     public static Func<string> DefaultFont { get; set; } = SystemLanguageFont;
+
+    /// <summary>
+    /// How much larger than its <see cref="FontSize"/> every label is drawn, 1 (the default) for as written: a host's
+    /// choice for readers who need larger text. Best fit still shrinks a label into its box; a label without best fit
+    /// grows only as far as its box allows, and never below its own size. Labels drawn already take a change when
+    /// they are next made dirty (<see cref="Graphic.SetDirty"/>).
+    /// </summary>
+    public static float SizeFactor { get; set; } = 1f;
 
     /// <summary>The text; '\n' breaks lines.</summary>
     public string Value
@@ -87,7 +96,7 @@ public class Text : Graphic, ILayoutElement
     public TextImage? CurrentImage => image;
 
     /// <summary>The font size in layout units actually used (smaller than <see cref="FontSize"/> under best fit).</summary>
-    public float EffectiveFontSize => Overflow == TextOverflow.BestFit && fittedSize > 0 ? fittedSize : FontSize;
+    public float EffectiveFontSize => fittedSize > 0 && (Overflow == TextOverflow.BestFit || SizeFactor > 1f) ? fittedSize : FontSize;
 
     /// <inheritdoc />
     public float MinWidth => 0;
@@ -133,7 +142,8 @@ public class Text : Graphic, ILayoutElement
         var m = Transform.World;
         float ppu = PixelsPerUnit;
         float size = FontSize;
-        if (Overflow == TextOverflow.BestFit) size = FitSize(rasterizer, r, ppu);
+        if (Overflow == TextOverflow.BestFit) size = FitSize(rasterizer, r, ppu, FontSize * SizeFactor, MinFontSize);
+        else if (SizeFactor > 1f) size = FitSize(rasterizer, r, ppu, FontSize * SizeFactor, FontSize);
         var request = Request(size, Wrap ? r.Width : 0, ppu);
         // An image the cache evicted while this label still showed it is made again, or the label would vanish.
         if (value.Length > 0 && (image is null || request != lastRequest || image.IsReleased || image.Outline?.IsReleased == true))
@@ -234,19 +244,21 @@ public class Text : Graphic, ILayoutElement
         return new TextRequest(value, font, MathF.Round(size * ppu), MathF.Max(0, MathF.Floor(wrapWidth * ppu)), align, LineSpacing, OutlineWidth * ppu);
     }
 
-    private float FitSize(ITextRasterizer rasterizer, Rect r, float ppu)
+    // The largest size from start down to floor, in steps of 2, at which the text fits the rectangle.
+    private float FitSize(ITextRasterizer rasterizer, Rect r, float ppu, float start, float floor)
     {
-        var key = Request(FontSize, Wrap ? r.Width : 0, ppu) with { PixelSize = r.Height * ppu };
-        if (fittedSize > 0 && key == fitKey) return fittedSize;
-        float size = FontSize;
-        while (size > MinFontSize)
+        var key = Request(start, Wrap ? r.Width : 0, ppu) with { PixelSize = r.Height * ppu };
+        if (fittedSize > 0 && key == fitKey && floor == fitFloor) return fittedSize;
+        float size = start;
+        while (size > floor)
         {
             var m = rasterizer.Measure(Request(size, Wrap ? r.Width : 0, ppu)) / ppu;
             if (m.Y <= r.Height && (Wrap || m.X <= r.Width)) break;
-            size = MathF.Max(MinFontSize, size - 2);
+            size = MathF.Max(floor, size - 2);
         }
 
         fitKey = key;
+        fitFloor = floor;
         fittedSize = size;
         return size;
     }

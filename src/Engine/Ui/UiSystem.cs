@@ -22,8 +22,26 @@ public static class UiSystem
         var scene = host.Scene;
         var layout = new LayoutRebuilder();
         host.PointerPhase += () => ProcessEvents(scene);
-        host.LayoutPhase += () => layout.Run(scene);
+        host.LayoutPhase += () =>
+        {
+            layout.Run(scene);
+            PlaceFocusRing(scene);
+        };
         LayoutLoader.Register(Services.Resources);
+    }
+
+    private static void PlaceFocusRing(Scene scene)
+    {
+        var system = EventSystem.Current;
+        if (system is null || system.Node.Scene != scene) return;
+        try
+        {
+            system.Focus.Ring.Update(scene);
+        }
+        catch (Exception e)
+        {
+            Services.Log.Exception(e);
+        }
     }
 
     /// <summary>A screen canvas (with a scaler for the 1080 × 1920 reference, matching width and height halfway) and an event system, under the scene root.</summary>

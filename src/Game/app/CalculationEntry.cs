@@ -88,6 +88,7 @@ public class CalculationEntry : ProjectEntry, IGameEntry
         AskUI.WrongTime = 5;
 
         WayOut.Gate = ParentCenterEnterWindow.Ask;
+        BiggerText.Apply();
         MainPanel.inst.Show();
     }
 

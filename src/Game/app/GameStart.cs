@@ -39,6 +39,7 @@ public static class GameStart
         var node = new Node(nameof(CalculationEntry), host.Scene.Root);
         node.SetActive(false);
         var entry = node.AddComponent<CalculationEntry>();
+        node.AddComponent<KeyFocus>();
         entry.IsTest = isTest;
         node.SetActive(true);
         return entry;
@@ -54,6 +55,12 @@ public static class GameStart
         AdmobAdsManager.Sdk = options.Headless && !adsGiven
             ? new DemoAdNetwork(DemoAdSettings.From(true, null, 0))
             : new DemoAdNetwork(DemoAdSettings.From(options.AdsOff, options.AdsFill, options.AdsLatency));
+        UseStudio(options);
+    }
+
+    /// <summary>The studio server <c>--studio</c> names, for the game and for every gallery page that talks to it.</summary>
+    public static void UseStudio(GameOptions options)
+    {
         if (options.Studio is { } studio) StudioSettings.BaseUrl = studio.ToString();
     }
 }

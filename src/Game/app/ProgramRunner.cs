@@ -42,7 +42,7 @@ public static class ProgramRunner
             }
             catch (ScriptException e)
             {
-                errors.WriteLine($"{Path.GetFileName(scriptFile)}:{e.Line}: {e.Message}");
+                errors.WriteLine($"{Script.Printable(Path.GetFileName(scriptFile))}:{e.Line}: {e.Message}");
                 return 1;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -57,8 +57,12 @@ public static class ProgramRunner
 
     private static int RunHeadless(GameOptions options, Script? script, Action<GameHost> boot, TextWriter errors)
     {
+        // As in the window: a signal closes through the saving path, and a changed preference is saved a second later.
+        using var signals = new SignalClose();
         var log = new Log(errors);
-        IPreferenceStore? preferences = options.Host.DataDir is null ? null : new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
+        signals.Log = log;
+        var preferences = options.Host.DataDir is null ? null : new JsonFilePreferenceStore(PreferencePaths.DefaultFile, log);
+        var autosave = preferences is null ? null : new PreferenceAutosave(preferences);
         // Real HTTP as in the window: a headless run talks to the studio server like the game does.
         var http = new HttpService(log);
         using var host = new HeadlessHost(1.0 / options.Host.Fps, options.Host.Seed ?? 1, http, preferences, log: log);
@@ -80,8 +84,15 @@ public static class ProgramRunner
             http.WaitIdle(HttpService.RequestTimeout);
             host.Step();
             frame++;
+            autosave?.Tick(MathDrop.Engine.Loop.Time.UnscaledTime);
             driver?.AfterFrame();
             if (driver is { Finished: true } || host.QuitRequested) break;
+            if (signals.Requested)
+            {
+                driver?.Abort("the run was stopped by a signal");
+                break;
+            }
+
             if (options.Host.Frames > 0 && frame >= options.Host.Frames)
             {
                 driver?.Abort($"the run ended after {frame} frames (--frames)");

@@ -56,6 +56,12 @@ public sealed class SolveMashGameData : SmallGameData
         base.Again();
     }
 
+    /// <summary>
+    /// True when a wrong answer costs the question and a row instead of the round (a grown-up's gentle rounds, in a
+    /// timed or two-player drill); set by the play field for each round.
+    /// </summary>
+    public bool forgiveWrong;
+
     /// <summary>Judges the answer at <paramref name="index"/>; only the head of the queue can be answered.</summary>
     public AnswerType CheckAsk(SolveMashData? _data, int index)
     {
@@ -83,6 +89,21 @@ public sealed class SolveMashGameData : SmallGameData
             }
 
             result = AnswerType.Right;
+        }
+        else if (forgiveWrong)
+        {
+            // A gentle round: the question is given up and the column moves on a row, the round goes on unscored.
+            try
+            {
+                list.RemoveAt(0);
+                list.Add(NewQuestion());
+            }
+            catch (Exception e)
+            {
+                EngineServices.Log.Exception(e);
+            }
+
+            result = AnswerType.Error;
         }
         else
         {

@@ -119,7 +119,10 @@ public sealed class PlayScreens
         var r = Request;
         var dialog = SelectePanel.inst;
 
-        // The range goes where the dialog keeps the last range of each operation, so it opens showing it.
+        // The range goes where the dialog keeps the last range of each operation, so it opens showing it; the dialog cuts
+        // what passes the operation's largest number, as it does while a child types, and the log says so.
+        int bound = SelectePanel.Bound(r.Operation);
+        if (r.Max > bound) EngineServices.Log.Warning($"--range {r.Min}-{r.Max}: {r.Operation} goes up to {bound}, so the round's numbers stop at {bound}");
         dialog.SaveRange(r.Operation, r.Min, r.Max);
         var mode = IsTwoPlayer(r) ? ModeType.Double : r.Mode;
         var game = r.Game == PlayGame.Quiz ? GameType.Ask : GameType.Chunk;

@@ -74,6 +74,36 @@ public sealed class AudioClipTests : IDisposable
     }
 
     [Fact]
+    public void The_device_is_never_handed_a_size_the_file_does_not_hold()
+    {
+        // 60 bytes whose data chunk (and RIFF size) claim 4 GB: native decoders allocate by the claim.
+        byte[] lying = Wav(rate: 8000, frames: 8);
+        BinaryPrimitives.WriteUInt32LittleEndian(lying.AsSpan(4), uint.MaxValue);
+        BinaryPrimitives.WriteUInt32LittleEndian(lying.AsSpan(40), uint.MaxValue - 1);
+        // An odd byte at the end is half a frame; it is not claimed either.
+        lying = [.. lying, 0x7F];
+        string file = Path.Combine(Path.GetTempPath(), $"lying-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(file, lying);
+        try
+        {
+            var fromFile = AudioClip.Load(new Resources(Path.GetDirectoryName(file)!, host.Log), Path.GetFileNameWithoutExtension(file));
+            foreach (var clip in new[] { AudioClip.FromBytes("package", lying)!, fromFile! })
+            {
+                byte[] device = RaylibAudioBackend.DeviceBytes(clip);
+                Assert.Equal(44 + 16, device.Length);
+                Assert.Equal(device.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(device.AsSpan(4)));
+                Assert.Equal(16, BinaryPrimitives.ReadInt32LittleEndian(device.AsSpan(40)));
+                Assert.True(AudioHeader.TryRead(device, out var info, out _));
+                Assert.Equal(clip.Length, info.Length, 9);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void A_missing_clip_is_null_with_an_error_line()
     {
         Assert.Null(Services.Resources.Load<AudioClip>("se/none"));

@@ -50,14 +50,46 @@ public sealed class OggDecoderTests
     }
 
     [Fact]
-    public void A_damaged_setup_header_that_sends_the_decoder_into_an_endless_loop_misses_its_deadline_and_is_refused()
+    public void A_last_page_that_sends_the_decoder_into_an_endless_loop_ends_and_leaves_no_decode_running()
     {
-        // Found by fuzzing tone.ogg (page checksums repaired): one codebook byte changed, and the last page's position.
+        // Found by fuzzing tone.ogg (page checksums repaired): one codebook byte changed, and the last page's position
+        // set before the last block's start, where the decoder copied a negative count for ever.
         byte[] loops = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "loops.ogg"));
 
-        var e = Assert.Throws<InvalidDataException>(() => OggDecoder.ToWav(loops, AudioClip.MaxLength, TimeSpan.FromSeconds(1)));
+        try
+        {
+            byte[] wav = OggDecoder.ToWav(loops, AudioClip.MaxLength, TimeSpan.FromSeconds(2));
+            Assert.True(AudioHeader.TryRead(wav, out _, out string? problem), problem);
+        }
+        catch (InvalidDataException e)
+        {
+            Assert.DoesNotContain("did not finish", e.Message, StringComparison.Ordinal);
+        }
 
-        Assert.Contains("did not finish", e.Message, StringComparison.Ordinal);
+        WaitForNoDecode();
+    }
+
+    [Fact]
+    public void A_decode_given_up_stops_at_its_next_packet()
+    {
+        // No deadline at all: the decode is given up at once and must not run on.
+        Assert.Throws<InvalidDataException>(() => OggDecoder.ToWav(Tone, AudioClip.MaxLength, TimeSpan.Zero));
+        WaitForNoDecode();
+
+        using var container = new NVorbis.Ogg.ContainerReader(new MemoryStream(Tone), closeOnDispose: true);
+        Assert.True(container.TryInit());
+        var packets = new StoppablePackets(container.GetStreams()[0]);
+        var packet = packets.GetNextPacket()!;
+        packets.Stop();
+        Assert.Throws<OperationCanceledException>(() => packet.ReadBits(8));
+        Assert.Throws<OperationCanceledException>(() => packets.GetNextPacket());
+    }
+
+    private static void WaitForNoDecode()
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (OggDecoder.Running > 0 && DateTime.UtcNow < until) Thread.Sleep(20);
+        Assert.Equal(0, OggDecoder.Running);
     }
 
     [Fact]

@@ -38,7 +38,11 @@ public sealed class ScriptParseTests
     [InlineData("click a b", 1, "click takes one argument")]
     [InlineData("click \"/\"", 1, "click needs a scene path of node names")]
     [InlineData("click \"a/b", 1, "no closing quote")]
-    [InlineData("wait -1", 1, "wait needs seconds of 0 or more, not \"-1\"")]
+    [InlineData("wait -1", 1, "wait needs seconds from 0 to 3600, not \"-1\"")]
+    [InlineData("wait 3600.5", 1, "wait needs seconds from 0 to 3600")]
+    [InlineData("frames 216001", 1, "frames needs a whole number from 0 to 216000")]
+    [InlineData("wait-active a true 3601", 1, "seconds above 0 up to 3600")]
+    [InlineData("\u001b[2J\u001b]0;owned\u0007 now", 1, "unknown command \"\\u001B[2J\\u001B]0;owned\\u0007\"")]
     [InlineData("wait NaN", 1, "wait needs seconds")]
     [InlineData("frames 1.5", 1, "frames needs a whole number")]
     [InlineData("click-at 10", 1, "click-at needs X and Y")]
@@ -58,6 +62,7 @@ public sealed class ScriptParseTests
         var e = Assert.Throws<ScriptException>(() => Script.Parse(text, "s.txt", ["CN", "EN"]));
         Assert.Equal(line, e.Line);
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(e.Message, char.IsControl);
     }
 
     [Theory]

@@ -86,6 +86,17 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_started_during_a_frame_first_resumes_in_the_next_one()
+    {
+        var starter = new Node("n", host.Scene.Root).AddComponent<StartsInUpdate>();
+        host.Step(3);
+        starter.StartAt = Time.FrameCount + 1;
+        host.Step(3);
+
+        Assert.Equal(["start@4", "frame@5", "frame@6"], starter.Marks);
+    }
+
+    [Fact]
     public void Disabling_the_host_component_stops_its_routines()
     {
         var owner = new Node("n", host.Scene.Root).AddComponent<Counter>();
@@ -120,6 +131,27 @@ public sealed class FrameLoopTests : IDisposable
         host.Step();
 
         Assert.Equal(mainThread, ranOn);
+    }
+
+    private sealed class StartsInUpdate : Component
+    {
+        public int StartAt = -1;
+        public List<string> Marks { get; } = [];
+
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == StartAt) StartRoutine(Body());
+        }
+
+        private IEnumerator Body()
+        {
+            Marks.Add("start@" + Time.FrameCount);
+            while (true)
+            {
+                yield return null;
+                Marks.Add("frame@" + Time.FrameCount);
+            }
+        }
     }
 
     private sealed class Counter : Component

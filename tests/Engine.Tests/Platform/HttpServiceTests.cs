@@ -72,6 +72,24 @@ public sealed class HttpServiceTests : IClassFixture<LocalWebServer>
     }
 
     [Theory]
+    [InlineData("/endless")]
+    [InlineData("/gzip-bomb")]
+    public void A_request_with_a_cap_of_its_own_stops_reading_and_unpacking_at_it(string path)
+    {
+        const int Cap = 256 << 10;
+        var roomy = new HttpService(log.Log, 64 << 20);
+
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        var request = DrainUntilDone(roomy.Get(server.BaseUrl + path, Cap));
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+
+        Assert.False(request.Succeeded);
+        Assert.Contains($"over the limit of {Cap} bytes", request.Error, StringComparison.Ordinal);
+        // Other tests allocate meanwhile; reading on to the service's own cap would be 64 MiB.
+        Assert.True(allocated < 16 << 20, $"{allocated >> 20} MiB allocated");
+    }
+
+    [Theory]
     [InlineData("-5")]
     [InlineData("5x")]
     [InlineData("5, 6")]

@@ -80,6 +80,83 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         Assert.Single(log.Errors);
     }
 
+    [SkippableTheory]
+    [InlineData("link to an endless device")]
+    [InlineData("pipe")]
+    [InlineData("over the size limit")]
+    public void Only_a_regular_file_within_the_size_limit_is_read_and_saves_go_on(string state)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links to devices and named pipes are a Unix matter");
+        Write(FilePath + ".bak", GoodBackup);
+        switch (state)
+        {
+            case "link to an endless device":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [FilePath])) mkfifo.WaitForExit();
+                break;
+            default:
+                // Valid JSON, one byte past the limit.
+                string head = """{"version":1,"strings":{"pad":" """;
+                File.WriteAllText(FilePath, head + new string('x', JsonFilePreferenceStore.MaxFileBytes - head.Length - 2) + "\"}}");
+                break;
+        }
+
+        var opening = Task.Run(() => new JsonFilePreferenceStore(FilePath, log.Log));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "opening the store hangs");
+        var store = opening.Result;
+
+        Assert.Equal(2, store.GetInt("k"));
+        Assert.Contains(FilePath, Assert.Single(log.Errors), StringComparison.Ordinal);
+        store.SetInt("k", 5);
+        store.Save();
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, new JsonFilePreferenceStore(FilePath, log.Log).GetInt("k"));
+    }
+
+    [Fact]
+    public void Values_too_large_for_a_file_are_kept_in_memory_and_the_save_does_not_throw()
+    {
+        var store = new JsonFilePreferenceStore(FilePath, log.Log);
+        store.SetString("big", new string('x', JsonFilePreferenceStore.MaxFileBytes));
+
+        store.Save();
+        store.Save();
+        store.SaveInBackground();
+        store.WaitForPendingSave();
+
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(FilePath));
+        Assert.Contains("4 MiB", Assert.Single(log.Errors), StringComparison.Ordinal);
+
+        store.DeleteKey("big");
+        store.SetInt("k", 1);
+        store.Save();
+        Assert.Equal(1, new JsonFilePreferenceStore(FilePath, log.Log).GetInt("k"));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void A_folder_where_the_temp_file_or_the_backup_would_go_does_not_block_saves(string suffix)
+    {
+        Directory.CreateDirectory(FilePath + suffix);
+        var store = new JsonFilePreferenceStore(FilePath, log.Log);
+
+        for (int k = 1; k <= 3; k++)
+        {
+            store.SetInt("k", k);
+            store.Save();
+            Assert.False(store.IsDirty, $"save {k}");
+        }
+
+        Assert.Equal(3, new JsonFilePreferenceStore(FilePath, log.Log).GetInt("k"));
+        // What is in the way is said once, not at every save.
+        Assert.Equal(log.Errors.Distinct().Count(), log.Errors.Count);
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(FilePath)!, "*.tmp"));
+    }
+
     [Fact]
     public void A_preference_file_that_is_a_folder_is_reported_and_the_next_place_is_used()
     {

@@ -20,6 +20,22 @@ public sealed class LocalWebServer : IAsyncLifetime
 
     public static byte[] AllBytes { get; } = [.. Enumerable.Range(0, 256).Select(i => (byte)i)];
 
+    /// <summary>32 MiB of spaces packed into some 32 KB.</summary>
+    public static byte[] GzipBomb { get; } = Pack(32 << 20);
+
+    private static byte[] Pack(int size)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var spaces = new byte[1 << 20];
+            Array.Fill(spaces, (byte)' ');
+            for (int i = 0; i < size / spaces.Length; i++) gzip.Write(spaces);
+        }
+
+        return packed.ToArray();
+    }
+
     public async Task InitializeAsync()
     {
         var builder = WebApplication.CreateSlimBuilder();
@@ -45,6 +61,20 @@ public sealed class LocalWebServer : IAsyncLifetime
             await context.Response.Body.WriteAsync(new byte[10]);
             await context.Response.Body.FlushAsync();
             await Task.Delay(Timeout.Infinite, context.RequestAborted).ContinueWith(_ => { }, TaskScheduler.Default);
+        });
+        app.MapGet("/endless", async (HttpContext context) =>
+        {
+            var piece = new byte[16 << 10];
+            while (!context.RequestAborted.IsCancellationRequested)
+            {
+                await context.Response.Body.WriteAsync(piece, context.RequestAborted).AsTask().ContinueWith(_ => { }, TaskScheduler.Default);
+            }
+        });
+        app.MapGet("/gzip-bomb", async (HttpContext context) =>
+        {
+            context.Response.Headers.ContentEncoding = "gzip";
+            context.Response.ContentType = "application/json";
+            await context.Response.Body.WriteAsync(GzipBomb);
         });
         app.MapGet("/teapot", () => Results.StatusCode(418));
         await app.StartAsync();

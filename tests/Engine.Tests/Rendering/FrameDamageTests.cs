@@ -119,6 +119,81 @@ public sealed class FrameDamageTests
         }
     }
 
+    // The same argument with a cached layer among random edits (the layer moved, its content changed, moved within it,
+    // shown and hidden): an undamaged pixel is touched by the same commands, and where one of them is the layer's
+    // picture, the picture shows the same content in both frames.
+    [Fact]
+    public void Undamaged_pixels_show_the_same_layer_content_in_both_frames()
+    {
+        using var ui = new Ui.UiFixture(W, H);
+        var random = new Random(11);
+        var renderer = new UiRenderer();
+        ui.Box("Under", 20, 20, 200, 300).GetComponent<Image>()!.Color = new Color(0.2f, 0.6f, 0.2f);
+        var group = ui.Box("Group", 40, 60, 150, 150, graphic: false);
+        var parts = new List<Image>();
+        for (int i = 0; i < 4; i++)
+        {
+            var image = ui.Box($"Part{i}", i * 30, i * 20, 40, 40, group).GetComponent<Image>()!;
+            image.Color = new Color(0.2f * i, 0.3f, 1, i == 3 ? 0.5f : 1);
+            parts.Add(image);
+        }
+
+        group.AddComponent<CachedLayer>();
+        ui.Box("Over", 150, 150, 60, 60).GetComponent<Image>()!.Color = new Color(1, 1, 0, 0.5f);
+
+        (RenderFrame Frame, Dictionary<Texture, DrawCommand[]> Shown) Next()
+        {
+            ui.Host.Step();
+            var frame = new RenderFrame();
+            frame.Begin(W, H, View, Color.Black);
+            renderer.Render(ui.Host.Scene, frame);
+            frame.End();
+            var shown = new Dictionary<Texture, DrawCommand[]>();
+            foreach (var c in frame.Commands)
+            {
+                if (c.Texture?.Layer is { } layer) shown[c.Texture] = layer.Content.Commands.ToArray();
+            }
+
+            return (frame, shown);
+        }
+
+        var previous = Next();
+        int pictures = 0;
+        for (int round = 0; round < 150; round++)
+        {
+            var part = parts[random.Next(parts.Count)];
+            switch (random.Next(5))
+            {
+                case 0: group.Transform.AnchoredPosition += new Vector2(random.Next(-20, 21), random.Next(-20, 21)); break;
+                case 1: group.Transform.AnchoredPosition += new Vector2(random.NextSingle(), 0); break;
+                case 2: part.Color = new Color(random.NextSingle(), 0.5f, 0.5f); break;
+                case 3: part.Transform.AnchoredPosition += new Vector2(random.Next(-5, 6), 0); break;
+                default: part.Node.SetActive(!part.Node.ActiveSelf); break;
+            }
+
+            var current = Next();
+            pictures += current.Shown.Count;
+            var damage = Compare(previous.Frame, current.Frame);
+            for (int y = 0; y < H; y += 5)
+            {
+                for (int x = 0; x < W; x += 5)
+                {
+                    if (Damaged(damage, x, y)) continue;
+                    var touching = Touching(current.Frame, x, y);
+                    Assert.Equal(Touching(previous.Frame, x, y), touching);
+                    foreach (var c in touching)
+                    {
+                        if (c.Texture?.Layer is not null) Assert.Equal(previous.Shown[c.Texture], current.Shown[c.Texture]);
+                    }
+                }
+            }
+
+            previous = current;
+        }
+
+        Assert.True(pictures > 50, $"the layer was drawn as a picture in only {pictures} frames");
+    }
+
     [Fact]
     public void A_label_whose_text_changes_damages_only_around_itself()
     {

@@ -141,6 +141,65 @@ public sealed class SpriteStoreTests : IDisposable
         Assert.Empty(lines);
     }
 
+    public static TheoryData<string, string, string> Embedded()
+    {
+        static string B64(string text) => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(text));
+        static string Svg(string body) => $"""<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10">{body}</svg>""";
+        string png;
+        using (var bitmap = new SKBitmap(30000, 1))
+        {
+            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+            png = Convert.ToBase64String(data.ToArray());
+        }
+
+        string secret = Svg("""<image href="file:///etc/hostname" width="10" height="10"/>""");
+        string nested = Svg("""<rect width="10" height="10"/>""");
+        for (int i = 0; i < 20; i++) nested = Svg($"""<image href="data:image/svg+xml;base64,{B64(nested)}" width="10" height="10"/>""");
+
+        // Ten uses of the level below, five levels: 100,000 elements from a few hundred bytes.
+        string bomb = """<defs><rect id="l0" width="1" height="1"/>""";
+        for (int level = 1; level <= 5; level++)
+        {
+            bomb += $"""<g id="l{level}">""" + string.Concat(Enumerable.Repeat($"""<use href="#l{level - 1}"/>""", 10)) + "</g>";
+        }
+
+        string chain = """<defs><rect id="c0" width="1" height="1"/>""" + string.Concat(Enumerable.Range(1, 300).Select(i => $"""<g id="c{i}"><use href="#c{i - 1}"/></g>"""));
+        return new()
+        {
+            { "svg-with-a-file", Svg($"""<image href="data:image/svg+xml;base64,{B64(secret)}" width="10" height="10"/>"""), "embeds another SVG" },
+            { "svg-deeply-nested", nested, "embeds another SVG" },
+            { "svg-unencoded", Svg("""<image href="data:image/svg+xml,%3Csvg%2F%3E" width="10" height="10"/>"""), "embeds another SVG" },
+            { "svg-as-png", Svg($"""<image href="data:image/png;base64,{B64(secret)}" width="10" height="10"/>"""), "not a picture" },
+            { "svg-in-style", Svg($"""<rect width="10" height="10" style="fill:url(data:image/svg+xml;base64,{B64(secret)})"/>"""), "embeds another SVG" },
+            { "png-too-wide", Svg($"""<image href="data:image/png;base64,{png}" width="10" height="10"/>"""), "30000 x 1" },
+            { "bad-base64", Svg("""<image href="data:image/png;base64,@@@" width="10" height="10"/>"""), "not valid base64" },
+            { "use-bomb", Svg(bomb + """</defs><use href="#l5"/>"""), "more than 50000 elements" },
+            { "use-chain", Svg(chain + """</defs><use href="#c300"/>"""), "deeper than 256" },
+            { "use-loop", Svg("""<g id="a"><use href="#b"/></g><g id="b"><use href="#a"/></g>"""), "loop" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Embedded))]
+    public void What_a_sprite_embeds_or_expands_to_is_bounded_like_the_sprite_itself(string name, string svg, string reason)
+    {
+        File.WriteAllText(Path.Combine(root, name + ".svg"), svg);
+
+        Assert.Null(store.Get(name, 1f));
+        Assert.Contains(reason, Assert.Single(lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_packaged_sprite_passes_the_guard()
+    {
+        var refused = Directory.EnumerateFiles(Resources.DefaultRoot, "*.svg", SearchOption.AllDirectories)
+            .Select(file => (file, problem: SvgGuard.Check(File.ReadAllBytes(file))))
+            .Where(result => result.problem is not null)
+            .Select(result => $"{result.file}: {result.problem}");
+
+        Assert.Empty(refused);
+    }
+
     // The root is at depth 0 and the rect one below the last group: 126 groups is the deepest allowed.
     [Theory]
     [InlineData(126, true)]

@@ -83,19 +83,22 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void Tab_moves_focus_to_the_next_field()
+    public void Tab_and_Enter_move_focus_to_the_next_field_down_the_screen()
     {
         var (ui, field, log) = Setup();
         using var _ = ui;
-        var second = ui.Box("Second", 0, 200, 400, 100).AddComponent<InputField>();
+        var above = ui.Box("Above", 0, 200, 400, 100).AddComponent<InputField>();
         ui.Host.Step();
         ui.Host.Input.Tap(Key.Tab);
         ui.Host.Step();
+        Assert.True(above.IsFocused);
+        ui.Host.Input.Tap(Key.Tab);
+        ui.Host.Step();
+        Assert.False(above.IsFocused);
         Assert.True(field.IsFocused);
-        ui.Host.Input.Tap(Key.Tab);
+        ui.Host.Input.Tap(Key.Enter);
         ui.Host.Step();
-        Assert.False(field.IsFocused);
-        Assert.True(second.IsFocused);
+        Assert.True(above.IsFocused);
         Assert.Equal(["end "], log);
     }
 

@@ -86,6 +86,21 @@ public sealed class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_gallery_page_talks_to_the_studio_that_studio_names()
+    {
+        try
+        {
+            var options = GameOptions.Parse(["--gallery", "ads", "--studio", "http://127.0.0.1:9/elsewhere", "--headless", "--frames", "2"]);
+            Assert.Equal(0, GalleryProgram.Run(options, TextWriter.Null));
+            Assert.Equal("http://127.0.0.1:9/elsewhere/", MathDrop.Game.Ads.StudioSettings.BaseUrl);
+        }
+        finally
+        {
+            MathDrop.Game.Ads.StudioSettings.BaseUrl = string.Empty;
+        }
+    }
+
+    [Fact]
     public void The_seed_makes_the_random_source_repeat()
     {
         float Draw(string seed)

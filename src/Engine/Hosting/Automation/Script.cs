@@ -12,6 +12,12 @@ namespace MathDrop.Engine.Hosting.Automation;
 /// </summary>
 public sealed class Script
 {
+    /// <summary>The longest <c>wait</c> or <c>wait-active</c> limit, in seconds: an hour.</summary>
+    public const double MaxWaitSeconds = 3600;
+
+    /// <summary>The most frames one <c>frames</c> command runs: an hour at 60 a second.</summary>
+    public const int MaxFrames = 216_000;
+
     /// <summary>The reference layout's size; <c>click-at</c> points lie within it.</summary>
     public static readonly Vector2 Reference = new(1080, 1920);
 
@@ -45,6 +51,25 @@ public sealed class Script
         return new Script(name, commands);
     }
 
+    /// <summary>
+    /// <paramref name="text"/> with every control character (and every character that reorders text) written as an
+    /// escape such as <c>\u001B</c>, so a line quoted from a script cannot drive the terminal it is printed on.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        if (!text.Any(IsControl)) return text;
+        var printable = new StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            if (IsControl(c)) printable.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else printable.Append(c);
+        }
+
+        return printable.ToString();
+    }
+
+    private static bool IsControl(char c) => char.IsControl(c) || c is (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+
     private static ScriptCommand ParseLine(int number, string line, IReadOnlyCollection<string>? languages)
     {
         int space = line.IndexOfAny([' ', '\t']);
@@ -55,16 +80,16 @@ public sealed class Script
             case "wait":
                 {
                     string arg = One(number, word, rest, "seconds");
-                    if (!double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)
-                        throw new ScriptException(number, $"wait needs seconds of 0 or more, not \"{arg}\"");
+                    if (!double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0 || seconds > MaxWaitSeconds)
+                        throw new ScriptException(number, $"wait needs seconds from 0 to {MaxWaitSeconds}, not \"{arg}\"");
                     return new ScriptCommand(number, ScriptCommandKind.Wait, Number: seconds);
                 }
 
             case "frames":
                 {
                     string arg = One(number, word, rest, "a number of frames");
-                    if (!int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
-                        throw new ScriptException(number, $"frames needs a whole number of 0 or more, not \"{arg}\"");
+                    if (!int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames > MaxFrames)
+                        throw new ScriptException(number, $"frames needs a whole number from 0 to {MaxFrames}, not \"{arg}\"");
                     return new ScriptCommand(number, ScriptCommandKind.Frames, Number: frames);
                 }
 
@@ -80,12 +105,23 @@ public sealed class Script
                     return new ScriptCommand(number, ScriptCommandKind.ClickAt, Point: new Vector2(x, y));
                 }
 
+            case "touch":
+                {
+                    var args = Split(number, rest);
+                    if (args.Count != 4 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || args[3] is not ("down" or "up"))
+                        throw new ScriptException(number, "touch needs a touch number (0 and up), X and Y in layout units of the 1080 x 1920 reference, and down or up");
+                    float x = Coordinate(number, args[1], Reference.X);
+                    float y = Coordinate(number, args[2], Reference.Y);
+                    return new ScriptCommand(number, ScriptCommandKind.Touch, args[3], Number: id, Point: new Vector2(x, y));
+                }
+
             case "key":
                 {
                     string arg = One(number, word, rest, "a key name");
-                    var key = ScriptKeys.Find(arg);
-                    if (key == Platform.Key.None) throw new ScriptException(number, $"unknown key \"{arg}\" (keys: Escape, Enter, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End, F11, Digit1-3, Digit8, Digit9, Digit0, Keypad1..., A, S, D, J, K, L)");
-                    return new ScriptCommand(number, ScriptCommandKind.Key, arg, KeyValue: key);
+                    bool shift = arg.StartsWith("Shift+", StringComparison.OrdinalIgnoreCase);
+                    var key = ScriptKeys.Find(shift ? arg[6..] : arg);
+                    if (key == Platform.Key.None) throw new ScriptException(number, $"unknown key \"{arg}\" (keys, each also as Shift+KEY: Escape, Enter, Backspace, Delete, Tab, Space, Left, Right, Up, Down, Home, End, F11, Digit1-3, Digit8, Digit9, Digit0, Keypad1..., A, S, D, J, K, L)");
+                    return new ScriptCommand(number, ScriptCommandKind.Key, arg, Number: shift ? 1 : 0, KeyValue: key);
                 }
 
             case "type":
@@ -95,6 +131,19 @@ public sealed class Script
                     return new ScriptCommand(number, ScriptCommandKind.Type, value);
                 }
 
+            case "pad":
+                {
+                    var args = Split(number, rest);
+                    if (args.Count != 2 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int pad) || pad < 1 || pad > Platform.Gamepads.Slots)
+                        throw new ScriptException(number, $"pad needs a pad number from 1 to {Platform.Gamepads.Slots} and a button ({PadNames}) or plug or unplug");
+                    string name = args[1];
+                    if (name is "plug" or "unplug") return new ScriptCommand(number, ScriptCommandKind.Pad, name, Number: pad - 1);
+                    if (!PadButtonNamed(name, out var button)) throw new ScriptException(number, $"unknown pad button \"{name}\" (buttons: {PadNames}, or plug, unplug)");
+                    return new ScriptCommand(number, ScriptCommandKind.Pad, string.Empty, Number: pad - 1, Button: button);
+                }
+
+            case "focus":
+                return new ScriptCommand(number, ScriptCommandKind.Focus, Path(number, word, One(number, word, rest, "a scene path")));
             case "expect-top":
                 return new ScriptCommand(number, ScriptCommandKind.ExpectTop, One(number, word, rest, "a window class name"));
 
@@ -118,8 +167,8 @@ public sealed class Script
                 {
                     var args = Split(number, rest);
                     if (args.Count != 3 || args[1] is not ("true" or "false")
-                        || !double.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double limit) || !double.IsFinite(limit) || limit <= 0)
-                        throw new ScriptException(number, "wait-active needs a scene path, true or false, and seconds above 0");
+                        || !double.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double limit) || !double.IsFinite(limit) || limit <= 0 || limit > MaxWaitSeconds)
+                        throw new ScriptException(number, $"wait-active needs a scene path, true or false, and seconds above 0 up to {MaxWaitSeconds}");
                     return new ScriptCommand(number, ScriptCommandKind.WaitActive, Path(number, word, args[0]), Expected: args[1], Number: limit);
                 }
 
@@ -139,7 +188,7 @@ public sealed class Script
                 }
 
             default:
-                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, key, type, expect-top, expect-text, expect-active, wait-active, shot, lang)");
+                throw new ScriptException(number, $"unknown command \"{word}\" (commands: wait, frames, click, click-at, touch, key, type, focus, pad, expect-top, expect-text, expect-active, wait-active, shot, lang)");
         }
     }
 
@@ -166,6 +215,23 @@ public sealed class Script
         if (rest.Length == 0 || rest[0] != '"') return rest;
         var (value, after) = FirstArgument(number, rest);
         return after.Length == 0 ? value : throw new ScriptException(number, "nothing may follow the closing quote of a quoted text");
+    }
+
+    private const string PadNames = "South or A, East or B, West or X, North or Y, Up, Down, Left, Right, Start, Select";
+
+    // A, B, X and Y name the face buttons where most pads print them, so a script reads like the pad in a hand.
+    private static bool PadButtonNamed(string name, out Platform.PadButton button)
+    {
+        switch (name.ToUpperInvariant())
+        {
+            case "A": button = Platform.PadButton.South; return true;
+            case "B": button = Platform.PadButton.East; return true;
+            case "X": button = Platform.PadButton.West; return true;
+            case "Y": button = Platform.PadButton.North; return true;
+        }
+
+        bool isName = name.Length > 1 && name.All(char.IsAsciiLetter);
+        return Enum.TryParse(name, ignoreCase: true, out button) && isName;
     }
 
     private static List<string> Split(int number, string rest)

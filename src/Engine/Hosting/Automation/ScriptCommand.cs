@@ -11,4 +11,5 @@ namespace MathDrop.Engine.Hosting.Automation;
 /// <param name="Number">Seconds, frames, or 1/0 for expect-active.</param>
 /// <param name="Point">Reference-layout point of click-at (origin top-left, y down).</param>
 /// <param name="KeyValue">Key of the key command.</param>
-public readonly record struct ScriptCommand(int Line, ScriptCommandKind Kind, string Text = "", string Expected = "", double Number = 0, Vector2 Point = default, Key KeyValue = Key.None);
+/// <param name="Button">Gamepad button of the pad command (its <paramref name="Text"/> is "plug" or "unplug" for those).</param>
+public readonly record struct ScriptCommand(int Line, ScriptCommandKind Kind, string Text = "", string Expected = "", double Number = 0, Vector2 Point = default, Key KeyValue = Key.None, PadButton Button = PadButton.South);

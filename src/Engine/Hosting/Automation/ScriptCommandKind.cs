@@ -11,8 +11,14 @@ public enum ScriptCommandKind
     Click,
     /// <summary><c>click-at X Y</c>: press and release the mouse at a point of the reference layout.</summary>
     ClickAt,
-    /// <summary><c>key NAME</c>: press and release a key.</summary>
+    /// <summary><c>touch ID X Y down|up</c>: put a finger down at, or lift it from, a point of the reference layout from the next frame on; touch lines in a row land in the same frame.</summary>
+    Touch,
+    /// <summary><c>key NAME</c> or <c>key Shift+NAME</c>: press and release a key (with Shift held).</summary>
     Key,
+    /// <summary><c>focus PATH</c>: the keyboard and pad focus is on this node.</summary>
+    Focus,
+    /// <summary><c>pad N BUTTON</c>: press and release a button of gamepad N (1 to 4), or plug it in or out.</summary>
+    Pad,
     /// <summary><c>type TEXT</c>: type characters.</summary>
     Type,
     /// <summary><c>expect-top CLASS</c>: the top window's class.</summary>

@@ -132,15 +132,27 @@ public sealed class ScriptDriver
                 if (FindNode(c, out var node) && CentreOf(c, node, out var centre)) Press(centre);
                 break;
             case ScriptCommandKind.ClickAt:
-                Press(new Vector2(c.Point.X / Script.Reference.X * screen.Width, (1 - c.Point.Y / Script.Reference.Y) * screen.Height));
+                Press(ToScreen(c.Point));
                 break;
             case ScriptCommandKind.Key:
+                if (c.Number != 0) input.Tap(Key.Shift);
                 input.Tap(c.KeyValue);
                 framesLeft = 1;
                 break;
             case ScriptCommandKind.Type:
                 input.Type(c.Text);
                 framesLeft = 1;
+                break;
+            case ScriptCommandKind.Touch:
+                input.SetTouch((int)c.Number, ToScreen(c.Point), c.Text == "down");
+                break;
+            case ScriptCommandKind.Pad:
+                if (c.Text.Length > 0) input.SetPadConnected((int)c.Number, c.Text == "plug");
+                else input.TapPad((int)c.Number, c.Button);
+                framesLeft = 1;
+                break;
+            case ScriptCommandKind.Focus:
+                ExpectFocus(c);
                 break;
             case ScriptCommandKind.ExpectTop:
                 ExpectTop(c);
@@ -169,6 +181,9 @@ public sealed class ScriptDriver
                 break;
         }
     }
+
+    private Vector2 ToScreen(Vector2 reference) =>
+        new(reference.X / Script.Reference.X * screen.Width, (1 - reference.Y / Script.Reference.Y) * screen.Height);
 
     private void Press(Vector2 position)
     {
@@ -244,6 +259,22 @@ public sealed class ScriptDriver
         if (seen != c.Text) Fail(c.Line, seen is null ? $"expected top window {c.Text}, saw no window open" : $"expected top window {c.Text}, saw {seen}");
     }
 
+    private void ExpectFocus(in ScriptCommand c)
+    {
+        if (!FindNode(c, out var node)) return;
+        var events = EventSystem.Current;
+        var seen = events is not null && events.Node.Scene == scene ? events.Focus.Current : null;
+        if (seen != node) Fail(c.Line, $"expected the focus on {c.Text}, saw it {(seen is null ? "nowhere" : "on " + PathOf(seen))}");
+    }
+
+    private static string PathOf(Node node)
+    {
+        var names = new List<string>();
+        for (var n = node; n.Parent is not null; n = n.Parent) names.Add(n.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
     private void ExpectText(in ScriptCommand c)
     {
         if (!FindNode(c, out var node)) return;
@@ -267,7 +298,7 @@ public sealed class ScriptDriver
 
     private void Fail(int line, string message)
     {
-        Failure = $"{script.Name}:{line}: {message}";
+        Failure = Script.Printable($"{script.Name}:{line}: {message}");
         Finished = true;
     }
 }

@@ -1,3 +1,4 @@
+using MathDrop.Game.Grownups;
 using MathDrop.Game.Services.Utils;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -55,7 +56,7 @@ public static partial class AdsWrap
     /// <summary>Asks for a fresh banner when the remote switch <c>isShowBanner</c> is 1.</summary>
     public static void ShowBanner()
     {
-        if (Switches.isShowBanner == 1) AdsManager.inst.ShowBanner();
+        if (Switches.isShowBanner == 1 && GrownUpSettings.AdsOn) AdsManager.inst.ShowBanner();
     }
 
     /// <summary>Takes the banner away (any error of the network is swallowed) and raises <see cref="OnHideBanner"/>.</summary>
@@ -76,7 +77,7 @@ public static partial class AdsWrap
     /// <summary>The counted interstitial request: an attempt when the count or the time rule (by <see cref="interConditionType"/>) is due.</summary>
     public static void ShowIntersAds()
     {
-        if (Switches.isShowInter == 0) return;
+        if (Switches.isShowInter == 0 || !GrownUpSettings.AdsOn) return;
         curInterTimes++;
         long now = UtilsTime.GetNowSecond();
         bool countDue = curInterTimes >= ShowInterPerGameTimes;
@@ -102,7 +103,7 @@ public static partial class AdsWrap
     /// <summary>The forced interstitial: shown when loaded, whatever the count; <paramref name="resetTimesAndTime"/> restarts both rules.</summary>
     public static void ShowInterAdsMust(bool resetTimesAndTime)
     {
-        if (Switches.isShowInter == 0) return;
+        if (Switches.isShowInter == 0 || !GrownUpSettings.AdsOn) return;
         if (resetTimesAndTime)
         {
             prevShowTime = UtilsTime.GetNowSecond();
@@ -121,7 +122,7 @@ public static partial class AdsWrap
     /// <summary>Shows a rewarded video tagged <paramref name="type"/> on the first network, in turn, that accepts.</summary>
     public static void ShowVideo(int type)
     {
-        if (Switches.isShowVideo == 0) return;
+        if (Switches.isShowVideo == 0 || !GrownUpSettings.AdsOn) return;
         var manager = AdsManager.inst;
         for (int i = 0; i < VideoTypes.Count; i++)
         {

@@ -27,7 +27,8 @@ public static class UtilsWebRequest
 
         var options = new WebRequestOptions { Url = url };
         requestFrontCall?.Invoke(options);
-        EngineServices.Http.Get(url, request => Complete(request, options, callBack));
+        // The service stops reading at the bound; the check after it covers services that cannot.
+        EngineServices.Http.Get(url, options.MaxBytes, request => Complete(request, options, callBack));
     }
 
     private static void Complete(HttpRequest request, WebRequestOptions options, Action<bool, string?, HttpRequest?>? callBack)

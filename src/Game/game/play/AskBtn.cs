@@ -1,6 +1,7 @@
 using System.Globalization;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Grownups;
 using MathDrop.Game.Ui;
 
 namespace MathDrop.Game.Game;
@@ -43,7 +44,8 @@ public sealed class AskBtn : Component
         }
         else
         {
-            cdGo?.SetActive(true);
+            // On a calm screen (the grown-ups' corner) the ring is not shown; the question's time runs all the same.
+            cdGo?.SetActive(!GrownUpSettings.CalmScreen);
             cd?.StartCutDown(_cd, false);
         }
 

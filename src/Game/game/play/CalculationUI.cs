@@ -4,6 +4,7 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Grownups;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
@@ -112,6 +113,8 @@ public sealed class CalculationUI : Component, IAnswerField
                 copy.Name = template.Name + i.ToString(CultureInfo.InvariantCulture);
                 var item = copy.GetComponent<SolveMashGameItem>() ?? copy.AddComponent<SolveMashGameItem>();
                 item.SetItemPos(listWidth);
+                // An item moves as a whole down the column: drawn as one picture, painted again only when it changes.
+                if (copy.GetComponent<CachedLayer>() is null) copy.AddComponent<CachedLayer>();
                 items.Add(item);
             }
         }
@@ -216,6 +219,7 @@ public sealed class CalculationUI : Component, IAnswerField
         gameData = _data;
         if (_data is null) return;
         _data.tape = tape;
+        _data.forgiveWrong = IsTimed && GrownUpSettings.GentleRounds;
         tape.Clock ??= () => useTime;
         tape.End ??= () => endedBy;
         _data.OnAnswerEvent = onAnswer ??= OnAnswerEvent;
@@ -304,29 +308,41 @@ public sealed class CalculationUI : Component, IAnswerField
         if (!isWin)
         {
             item.OpenLight(SolveMashGameItem.ERROR_COLOR);
-            if (modeType == ModeType.Extrain)
+            if (modeType == ModeType.Extrain || gameData.forgiveWrong)
             {
                 SolveMashSound.PlaySe(SolveMashSounds.Error);
                 ShakeManager.inst.Shake();
             }
-            else
+
+            if (!gameData.forgiveWrong)
             {
-                item.isAnswer = true;
+                if (modeType != ModeType.Extrain) item.isAnswer = true;
+                return;
             }
 
+            // A gentle round: the missed question goes down past the line like an answered one, with nothing scored.
+            item.FlashRightAns();
+            MoveOn(item);
             return;
         }
 
         item.OpenLight(SolveMashGameItem.RIGHT_COLOR);
+        MoveOn(item);
+        gameData.PlaySe();
+        if (modeType == ModeType.Endless) ShowScore();
+    }
+
+    // The answered (or given up) lowest block takes the newest question for its next time round, and the column moves.
+    private void MoveOn(SolveMashGameItem item)
+    {
+        if (gameData is null) return;
         var list = gameData.list;
         if (list.Count > 0) item.data = list[^1];
         item.BeCurrentQuestion(false);
         (gameData.currentData?.ui as SolveMashGameItem)?.BeCurrentQuestion(true);
         isStartPlayEndless = true;
         MoveAll();
-        gameData.PlaySe();
         item.isAnswer = true;
-        if (modeType == ModeType.Endless) ShowScore();
     }
 
     private void OnOverEvent(bool flag)

@@ -187,6 +187,9 @@ public sealed class SolveMashGameItem : Component
         initialised = true;
         var node = Node;
         moveCom = node.GetComponent<MoveComponent>() ?? node.AddComponent<MoveComponent>();
+
+        // The answers have keys and pad buttons of their own; the moving focus stays on the screen's other buttons.
+        node.GetOrAddComponent<FocusSkip>();
         lightCom = node.GetComponent<LightComponent>() ?? node.AddComponent<LightComponent>();
         flashCom = node.GetComponent<QvUIFlashComponent>();
         if (flashCom is null)

@@ -4,6 +4,8 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Game;
+using MathDrop.Game.Grownups;
+using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Ui.Windows;
 
@@ -26,6 +28,9 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
 
     /// <summary>The video type that revives a round.</summary>
     public const int ReviveVideo = 1;
+
+    private const string ReviveKey = "看视频复活";
+    private const string ContinueKey = "继续";
 
     private static ContinuePanel? instance;
 
@@ -109,6 +114,13 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
         AdmobAdsManager.inst.OnVideoClose += OnVideoClosed;
         SetOnClick(btnRevive, () =>
         {
+            // With the ads switched off in the grown-ups' corner the second chance is given at once.
+            if (!GrownUpSettings.AdsOn)
+            {
+                toRevive();
+                return;
+            }
+
             // The countdown waits while a video plays over the game, so the offer cannot run out under it. Without a
             // video ready nothing is shown and nothing will be reported, so then the countdown goes on.
             if (AdsWrap.IsReadyVideo(string.Empty))
@@ -145,6 +157,17 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
 
         SetActive(btnSkip, false);
         skipWait = StartRoutine(ShowSkipLater());
+        ShowReviveWay();
+    }
+
+    // Without ads the button says "Continue" and shows no video.
+    private void ShowReviveWay()
+    {
+        bool video = GrownUpSettings.AdsOn;
+        SetActive(btnRevive?.Node.Find("Icon"), video);
+        if (btnRevive?.Node.Find("Label")?.GetComponent<NatLanguageComponent>() is not { } label) return;
+        label.key = video ? ReviveKey : ContinueKey;
+        label.Agree();
     }
 
     protected override void DoHide()

@@ -23,6 +23,7 @@ public sealed class GuidePager(Window window)
     /// <summary>Wires the page change: the dot follows, then the title.</summary>
     public void Init()
     {
+        window.TakeKeys(enter: false, leftRight: true);
         if (list is null) return;
         list.OnGridCeneterEvent = i =>
         {

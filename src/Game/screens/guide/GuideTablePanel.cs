@@ -51,6 +51,7 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
     protected override void DoInit()
     {
         FindComponent();
+        TakeKeys(enter: false, leftRight: true);
         TableGuideMgr.inst.Init();
         SetOnClick(btnReturn, toHide);
         if (tab is not null)

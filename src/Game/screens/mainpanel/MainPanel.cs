@@ -133,6 +133,7 @@ public partial class MainPanel : MainPanelAutoProduce
         SetOnClick(btnEndless, () => ChooseMode(ModeType.Endless));
         SetOnClick(btnDouble, () => ChooseMode(ModeType.Double));
         SetOnClick(btnTrain, () => ChooseMode(ModeType.Extrain));
+        PreferFocus(btnChunk, btnCalTime, btnAdd);
         foreach (var group in (ReadOnlySpan<TweenGroupCtrl?>)[mainTwCtrl, modeTwCtrl, calTwCtrl])
         {
             if (group is not null) group.onTweensEnd = tweensEnd;

@@ -5,6 +5,7 @@ using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
+using MathDrop.Game.Grownups;
 using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
@@ -90,6 +91,7 @@ public sealed class OverPanel : OverPanelAutoProduce
     {
         base.DoInit();
         SetOnClick(btnHome, GoHome);
+        PreferFocus(btnReplay);
         SetOnClick(btnReplay, () =>
         {
             AdsWrap.ShowIntersAds();
@@ -101,11 +103,23 @@ public sealed class OverPanel : OverPanelAutoProduce
     protected override void DoShow()
     {
         AdsWrap.HideBanner();
-        interAd?.Show();
+
+        // With the ads switched off in the grown-ups' corner the house-ad card leaves its place to the result.
+        if (GrownUpSettings.AdsOn) interAd?.Show();
+        else interAd?.Hide();
 
         // The card pops in and the trophy's pulse starts over with every result, so each result opens the same way.
         UtilsTween.PlayTween(popIn);
-        UtilsTween.PlayTween(trophy);
+        // A calm screen (the grown-ups' corner) keeps the trophy still.
+        if (!GrownUpSettings.CalmScreen)
+        {
+            UtilsTween.PlayTween(trophy);
+        }
+        else if (trophy is not null)
+        {
+            trophy.Stop();
+            trophy.ResetToFrom();
+        }
         if (eff is null) return;
         if (rightCount > 0)
         {

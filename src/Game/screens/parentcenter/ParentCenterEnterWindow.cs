@@ -121,6 +121,7 @@ public partial class ParentCenterEnterWindow : ParentCenterEnterWindowAutoProduc
         tw = Node.Find("Sprite")?.GetComponent<NatTweenScale>();
         SetOnClick(btn_Close, Hide);
         SetOnClick(btn_yes, Confirm);
+        TakeKeys(enter: true, leftRight: false);
         SetOnClick(btn_x, () => Pad(DeleteNumber));
         SetOnClick(btn_0, () => Pad(() => AddNumber(0)));
         SetOnClick(btn_1, () => Pad(() => AddNumber(1)));

@@ -107,6 +107,7 @@ public class SelectePanel : SelectePanelAutoProduce
     protected override void DoInit()
     {
         FindComponent();
+        PreferFocus(input1);
         if (input1 is not null)
         {
             input1.OnValueChanged += OnInput1Changed;
@@ -121,6 +122,7 @@ public class SelectePanel : SelectePanelAutoProduce
 
         SetOnClick(btnClose, toHide);
         SetOnClick(btnStart, OnStart);
+        PressOnEnter(btnStart);
     }
 
     protected override void DoShow()

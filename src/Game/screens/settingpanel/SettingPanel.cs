@@ -42,6 +42,7 @@ public class SettingPanel : Window
     public NatClickComponent? btnAbout;
     public NatClickComponent? btnContact;
     public NatClickComponent? btnMoreGame;
+    public NatClickComponent? btnGrownups;
     public NatTweenScale? tw;
     public Node? noSe;
     public Node? noShock;
@@ -77,6 +78,7 @@ public class SettingPanel : Window
         SetOnClick(btnAbout, () => WayOut.Leave(() => EngineServices.Urls.Open(myWeb)));
         SetOnClick(btnContact, () => WayOut.Leave(OpenMail));
         SetOnClick(btnMoreGame, static () => WayOut.Leave(static () => MoreGameWindow.inst.ShowByTransform(null, WindowTransformManager.TransformType.LeftToRight)));
+        SetOnClick(btnGrownups, GrownUpsPanel.OpenBehindGate);
         Hide();
 
         var languages = LanguageManager.inst;

@@ -9,7 +9,7 @@ namespace MathDrop.Game.Services.Assets;
 /// "{data}/resources/P" (no extension of its own): a ZIP archive whose entries are assets named by their file name
 /// without the extension ("messageBox.layout.xml", "click.wav", "Language.json"). Only the entry of the asset asked
 /// for is read; entry folders are ignored, nothing is extracted. A package that is not a readable ZIP (its directory
-/// included) is logged once and treated as absent. An entry unpacking to more than <see cref="MaxEntryBytes"/>, or
+/// included, and an entry declaring a negative size) is logged once and treated as absent. An entry unpacking to more than <see cref="MaxEntryBytes"/>, or
 /// more than <see cref="MaxRatio"/> times its packed size, is refused with an error line, whatever its header claims.
 /// </summary>
 public sealed class AssetPackage
@@ -52,13 +52,14 @@ public sealed class AssetPackage
                     long limit = Limit(entry);
                     if (entry.Length > limit) return Refuse(path, entry, entry.Length);
                     using var stream = entry.Open();
-                    using var copy = new MemoryStream((int)Math.Min(entry.Length, limit));
+                    // Grown as bytes arrive: the declared size may be a lie.
+                    using var copy = new MemoryStream((int)Math.Min(Math.Min(entry.Length, limit), 1 << 16));
                     if (!CopyAtMost(stream, copy, limit)) return Refuse(path, entry, copy.Length);
                     bytes = copy.ToArray();
                     extension = ext;
                     return true;
                 }
-                catch (Exception e) when (e is InvalidDataException or IOException)
+                catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)
                 {
                     EngineServices.Log.Error($"Asset package \"{path}\": entry \"{entry.FullName}\" could not be read: {e.Message}");
                     return false;
@@ -108,7 +109,11 @@ public sealed class AssetPackage
                     archive = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
 
                     // The directory is read on first use; a broken one must fail here, once, not at every lookup.
-                    _ = archive.Entries.Count;
+                    foreach (var entry in archive.Entries)
+                    {
+                        // A ZIP64 size is 64 bits the reader takes as signed: past 2^63 it reads negative.
+                        if (entry.Length < 0 || entry.CompressedLength < 0) throw new InvalidDataException($"entry \"{entry.FullName}\" declares a negative size");
+                    }
                 }
             }
             catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)

@@ -1,5 +1,6 @@
 using MathDrop.Engine.Rendering;
 using MathDrop.Game.Core;
+using MathDrop.Game.Grownups;
 using MathDrop.Game.Services.Prefs;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -26,6 +27,7 @@ public sealed class ShakeManager : SingerObject<ShakeManager>
 
     public void Shake()
     {
-        if (isOpenShake) Vibration.Vibrate();
+        // A calm screen (the grown-ups' corner) never shakes.
+        if (isOpenShake && !GrownUpSettings.CalmScreen) Vibration.Vibrate();
     }
 }

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Grownups;
 
 namespace MathDrop.Game.Ui;
 
@@ -16,6 +17,8 @@ public partial class CutDownBar : CutDown
         if (bar is not null) bar.Value = second > 0 ? curSecond / second : 0f;
         if (txt is not null)
         {
+            // A calm screen (the grown-ups' corner) shows the bar only; the time runs all the same.
+            txt.Node.SetActive(!GrownUpSettings.CalmScreen);
             int n = (int)curSecond + 1;
             var text = CountdownTexts.Get(cutDownType, n);
             txt.Value = text;

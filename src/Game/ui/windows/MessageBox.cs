@@ -68,6 +68,8 @@ public sealed class MessageBox : Component
 
     protected override void Awake()
     {
+        // Enter is the box's own key: it presses the left button, or the right one when the keys have put the focus there.
+        Node.GetOrAddComponent<FocusKeysTaken>().Enter = true;
         if (btn1 is not null) btn1.OnClick = _ => Press(true);
         if (btn2 is not null) btn2.OnClick = _ => Press(false);
         if (tween is not null) tween.OnTweenOutEvent = BackToPool;
@@ -77,11 +79,13 @@ public sealed class MessageBox : Component
     {
         var input = EngineServices.Input;
         bool enter = input.WentDown(Key.Enter);
-        bool back = input.WentDown(Key.Back) && !WindowManager.inst.BackKeyTakenByHook();
+        bool back = WindowManager.BackWentDown() && !WindowManager.inst.BackKeyTakenByHook();
         var manager = MessageBoxManager.inst;
         if ((!enter && !back) || manager.keyFrame == Time.FrameCount || manager.FrontBox() != this) return;
         manager.keyFrame = Time.FrameCount;
-        var button = enter ? btn1 : btn2;
+        var focus = EventSystem.Current?.Focus;
+        bool rightFocused = btn2 is not null && focus is { RingVisible: true } && focus.Focused == btn2.Node;
+        var button = enter ? (rightFocused ? btn2 : btn1) : btn2;
         if (button is not null) button.Press();
         else Press(enter);
     }

@@ -121,6 +121,23 @@ public class Window : Component
 
     public void SetActive(Component? component, bool flag) => UtilsSceneObject.SetActive(component, flag);
 
+    /// <summary>Makes <paramref name="controls"/> the ones the keyboard and pad focus starts on when their group or window comes up.</summary>
+    public static void PreferFocus(params ReadOnlySpan<Component?> controls)
+    {
+        foreach (var control in controls) control?.Node.GetOrAddComponent<FocusPreferred>();
+    }
+
+    /// <summary>Makes <paramref name="control"/> the one Enter presses from the window's last input field.</summary>
+    public static void PressOnEnter(Component? control) => control?.Node.GetOrAddComponent<DefaultButton>();
+
+    /// <summary>Says which keys the window reads itself, so the keyboard focus leaves them alone.</summary>
+    public void TakeKeys(bool enter, bool leftRight)
+    {
+        var taken = Node.GetOrAddComponent<FocusKeysTaken>();
+        taken.Enter = enter;
+        taken.LeftRight = leftRight;
+    }
+
     public void SetOnClick(Component? component, UIEventTriggerListener.VoidDelegate? f) => UtilsUI.SetOnClick(component, f);
 
     public void SetOnClick(Node? go, UIEventTriggerListener.VoidDelegate? f) => UtilsUI.SetOnClick(go, f);

@@ -1,6 +1,7 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
+using MathDrop.Engine.Ui;
 using MathDrop.Game.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -109,7 +110,14 @@ public sealed class WindowManager : SingerObject<WindowManager>
     /// When the back key went down this frame: <see cref="backKeyHook"/> may take it, else it is delivered to the
     /// windows. The frame's back-key poll calls it; returns whether the hook or a window got the key.
     /// </summary>
-    public bool PollBackKey() => EngineServices.Input.WentDown(Key.Back) && (BackKeyTakenByHook() || DeliverBackKey());
+    public bool PollBackKey() => BackWentDown() && (BackKeyTakenByHook() || DeliverBackKey());
+
+    /// <summary>Whether the back key, or the back button (east, B) of a pad the round does not take, went down this frame.</summary>
+    public static bool BackWentDown()
+    {
+        var input = EngineServices.Input;
+        return input.WentDown(Key.Back) || EventSystem.Current?.Focus.PadBackWentDown(input) == true;
+    }
 
     /// <summary>
     /// Asked first when the back key goes down, before the top window and any message box: it returns true when it used

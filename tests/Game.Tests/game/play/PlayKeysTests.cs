@@ -89,6 +89,96 @@ public sealed class PlayKeysTests : PlayTest
         Assert.Empty(Sounds);
     }
 
+    [Theory]
+    [InlineData(PlayGame.Drill)]
+    [InlineData(PlayGame.Quiz)]
+    public void Two_pads_answer_their_own_sides_in_the_same_frame_and_unplugging_one_changes_nothing_else(PlayGame game)
+    {
+        var launcher = Launch(game, ModeType.Double, players: 2);
+        Host.RunFor(0.5);
+        PadButton[] byAnswer = [PadButton.West, PadButton.South, PadButton.East];
+
+        for (int round = 0; round < 3; round++)
+        {
+            Host.Input.TapPad(0, byAnswer[RightIndex(launcher, 0)]);
+            Host.Input.TapPad(1, byAnswer[RightIndex(launcher, 1)]);
+            Host.Step();
+            Host.RunFor(0.5);
+        }
+
+        Assert.Equal([3, 3], launcher.Sides.Select(RightCount));
+        Host.Input.SetPadConnected(1, false);
+        Host.RunFor(0.5);
+        Host.Input.TapPad(0, byAnswer[RightIndex(launcher, 0)]);
+        Host.Step();
+        Host.RunFor(0.5);
+
+        Assert.Equal([4, 3], launcher.Sides.Select(RightCount));
+        Assert.All(launcher.Sides, side => Assert.False(side.Drill?.isStop ?? side.Quiz!.isStop));
+
+        // Plugged in again, the second pad still plays red; a pad beyond the second plays no side.
+        Host.Input.TapPad(1, byAnswer[RightIndex(launcher, 1)]);
+        Host.Input.TapPad(2, byAnswer[RightIndex(launcher, 0)]);
+        Host.Step();
+        Assert.Equal([4, 4], launcher.Sides.Select(RightCount));
+    }
+
+    [Fact]
+    public void Alone_on_the_screen_a_field_answers_to_any_pad_left_to_right()
+    {
+        var launcher = Launch(PlayGame.Quiz, ModeType.Timer);
+        var quiz = launcher.Sides[0].Quiz!;
+        Host.RunFor(0.5);
+        PadButton[] byAnswer = [PadButton.West, PadButton.South, PadButton.East];
+
+        Host.Input.TapPad(2, byAnswer[quiz.CurrentQuestion!.rightIndex]);
+        Host.Step();
+        Host.RunFor(0.5);
+        Host.Input.TapPad(0, byAnswer[(quiz.CurrentQuestion!.rightIndex + 1) % 3]);
+        Host.Step();
+
+        Assert.Equal(1, quiz.rightCount);
+        Assert.Contains("se/error", Sounds);
+    }
+
+    [Theory]
+    [InlineData(PlayGame.Drill)]
+    [InlineData(PlayGame.Quiz)]
+    public void Two_touches_on_the_two_halves_in_the_same_frame_both_count(PlayGame game)
+    {
+        var launcher = Launch(game, ModeType.Double, players: 2);
+        Host.RunFor(0.5);
+        var blue = RightButtonCentre(launcher, 0);
+        var red = RightButtonCentre(launcher, 1);
+        Assert.True(blue.Y < Host.Screen.Height / 2f && red.Y > Host.Screen.Height / 2f);
+
+        Host.Input.SetTouch(0, blue, down: true);
+        Host.Input.SetTouch(1, red, down: true);
+        Host.Step();
+        Host.Input.SetTouch(0, blue, down: false);
+        Host.Input.SetTouch(1, red, down: false);
+        Host.Step();
+
+        Assert.Equal([1, 1], launcher.Sides.Select(RightCount));
+    }
+
+    private static Vector2 RightButtonCentre(PlayLauncher launcher, int player)
+    {
+        var button = launcher.Sides[player].Drill is { } drill
+            ? drill.AnswerButton(drill.gameData!.currentData!.rightIndex)!
+            : launcher.Sides[player].Quiz!.AnswerButton(launcher.Sides[player].Quiz!.CurrentQuestion!.rightIndex)!;
+        var t = button.Transform;
+        return Vector2.Transform(t.Rect.Center, t.World);
+    }
+
+    private static int RightIndex(PlayLauncher launcher, int player)
+    {
+        var side = launcher.Sides[player];
+        return side.Drill is { } drill ? drill.gameData!.currentData!.rightIndex : side.Quiz!.CurrentQuestion!.rightIndex;
+    }
+
+    private static int RightCount(PlaySide side) => side.Drill?.gameData?.rightCount ?? side.Quiz!.rightCount;
+
     private static SolveMashGameItem Head(PlayLauncher launcher, int player) =>
         (SolveMashGameItem)launcher.Sides[player].Drill!.gameData!.currentData!.ui!;
 }

@@ -98,7 +98,7 @@ public sealed class QuizFieldTests : PlayTest
         }
 
         Assert.Same(blue.CurrentQuestion, red.CurrentQuestion);
-        Assert.Equal(4, AskMgr.inst.ans.Count);
+        Assert.Equal(4, AskMgr.inst.Count);
     }
 
     [Fact]

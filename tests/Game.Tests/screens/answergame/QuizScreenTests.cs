@@ -38,6 +38,19 @@ public sealed class QuizScreenTests : PlayScreenTest
     }
 
     [Fact]
+    public void A_range_past_the_operation_s_largest_number_is_cut_with_one_warning()
+    {
+        var request = new PlayRequest(PlayGame.Quiz, 1, ModeType.Timer, OperationType.Multiply, 1, 5000);
+
+        PlayScreens.Start(Host, request);
+        Host.Step();
+
+        int bound = SelectePanel.Bound(OperationType.Multiply);
+        Assert.Equal(bound, AnswerGamePanel.inst.game!.max);
+        Assert.Contains($"goes up to {bound}", Assert.Single(Lines(Engine.Platform.LogLevel.Warning), l => l.Contains("--range", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_timed_quiz_that_runs_its_full_time_ends_on_the_result_screen_with_praise()
     {
         var play = Play(PlayGame.Quiz, ModeType.Timer, accuracy: 0.8f, delay: 0.6f);

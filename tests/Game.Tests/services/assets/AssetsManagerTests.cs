@@ -115,6 +115,79 @@ public sealed class AssetsManagerTests : ServiceTest, IDisposable
         Assert.Equal(2, Errors.Count(e => e.Contains("refused")));
     }
 
+    [Fact]
+    public void A_zip64_entry_declaring_a_negative_size_makes_the_package_unreadable_logged_once()
+    {
+        string file = Path.Combine(packages, "table", "Negative");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, Zip64Stored("Negative.json", "{}"u8.ToArray(), declaredLength: -5));
+
+        Assert.Equal("fallback", AssetsManager.inst.LoadText("table/Negative", "fallback"));
+        Assert.Equal("fallback", AssetsManager.inst.LoadText("table/Negative", "fallback"));
+        Assert.Null(AssetsManager.inst.Load<AudioClip>("table/Negative"));
+        Assert.Contains("not a readable package", Assert.Single(Errors), StringComparison.Ordinal);
+    }
+
+    /// <summary>A one-entry stored ZIP whose sizes sit in ZIP64 extra fields, the uncompressed one <paramref name="declaredLength"/>.</summary>
+    internal static byte[] Zip64Stored(string name, byte[] data, long declaredLength)
+    {
+        byte[] nameBytes = System.Text.Encoding.ASCII.GetBytes(name);
+        const uint crc = 0;
+        using var zip = new MemoryStream();
+        using var w = new BinaryWriter(zip);
+        void Extra()
+        {
+            w.Write((ushort)1);
+            w.Write((ushort)16);
+            w.Write(declaredLength);
+            w.Write((long)data.Length);
+        }
+
+        w.Write(0x04034b50u);
+        w.Write((ushort)45);
+        w.Write((ushort)0);
+        w.Write((ushort)0);
+        w.Write(0u);
+        w.Write(crc);
+        w.Write(uint.MaxValue);
+        w.Write(uint.MaxValue);
+        w.Write((ushort)nameBytes.Length);
+        w.Write((ushort)20);
+        w.Write(nameBytes);
+        Extra();
+        w.Write(data);
+        long directory = zip.Position;
+        w.Write(0x02014b50u);
+        w.Write((ushort)45);
+        w.Write((ushort)45);
+        w.Write((ushort)0);
+        w.Write((ushort)0);
+        w.Write(0u);
+        w.Write(crc);
+        w.Write(uint.MaxValue);
+        w.Write(uint.MaxValue);
+        w.Write((ushort)nameBytes.Length);
+        w.Write((ushort)20);
+        w.Write((ushort)0);
+        w.Write((ushort)0);
+        w.Write((ushort)0);
+        w.Write(0u);
+        w.Write(0u);
+        w.Write(nameBytes);
+        Extra();
+        long end = zip.Position;
+        w.Write(0x06054b50u);
+        w.Write((ushort)0);
+        w.Write((ushort)0);
+        w.Write((ushort)1);
+        w.Write((ushort)1);
+        w.Write((uint)(end - directory));
+        w.Write((uint)directory);
+        w.Write((ushort)0);
+        w.Flush();
+        return zip.ToArray();
+    }
+
     private void Package(string path, params (string Name, byte[] Bytes)[] entries)
     {
         string file = Path.Combine(packages, path);

@@ -20,14 +20,30 @@ public sealed class SoundAssetTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Effects_are_short_start_softly_never_clip_and_share_one_loudness(string path)
+    public void Effects_are_short_start_softly_never_clip_and_share_one_loudness_the_error_tones_a_softer_one(string path)
     {
         var (rate, samples) = Read(path);
+        bool error = ErrorTones.Contains(path);
 
         Assert.InRange(samples.Length / (double)rate, 0.05, 0.4);
-        Assert.InRange(Peak(samples), 0.2, 0.9);
-        Assert.InRange(LoudnessDb(samples, rate), -13, -11);
+        Assert.InRange(Peak(samples), error ? 0.05 : 0.2, 0.9);
+        Assert.InRange(LoudnessDb(samples, rate), error ? -22 : -13, error ? -20 : -11);
         Assert.True(Math.Abs(samples[0]) < 0.01 && Math.Abs(samples[^1]) < 0.01, "starts and ends at silence");
+    }
+
+    [Fact]
+    public void Each_error_tone_is_at_least_6_dB_under_every_chime_by_the_loudest_window_and_by_the_whole_sound()
+    {
+        foreach (string error in ErrorTones)
+        {
+            var (errorRate, errorSamples) = Read(error);
+            for (int step = 0; step < 8; step++)
+            {
+                var (rate, samples) = Read("se/" + step);
+                Assert.True(LoudnessDb(samples, rate) - LoudnessDb(errorSamples, errorRate) >= 6, $"{error} against se/{step}, loudest window");
+                Assert.True(WholeDb(samples) - WholeDb(errorSamples) >= 6, $"{error} against se/{step}, whole sound");
+            }
+        }
     }
 
     [Theory]
@@ -58,7 +74,11 @@ public sealed class SoundAssetTests
         return (rate, samples);
     }
 
+    private static readonly string[] ErrorTones = ["se/error", SoundClassify.GetSePath(SoundClassify.SeType.Error)];
+
     private static double Peak(float[] samples) => samples.Max(s => Math.Abs(s));
+
+    private static double WholeDb(float[] samples) => 10 * Math.Log10(samples.Average(s => s * (double)s));
 
     // The loudest 50 ms window, the generator's own loudness measure.
     private static double LoudnessDb(float[] samples, int rate)
