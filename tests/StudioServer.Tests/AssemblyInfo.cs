@@ -1,2 +1,1 @@
-// The game's services are process-wide; tests that use them run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own host, whose context holds the state of its run, so tests run in parallel.

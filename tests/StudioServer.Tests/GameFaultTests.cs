@@ -19,28 +19,24 @@ public sealed class GameFaultTests : IAsyncLifetime
     private const string GoodParams = """{"list":[{"id":7,"ver":"0","isShowInter":0,"isShowBanner":1,"isShowVideo":1,"isShowSelfAd":0,"isParentCtrl":1}]}""";
     private const string GoodCatalogue = """{"list":[{"id":1,"weight":1,"en":"One","pos":"{\"listInt\":[2]}"}]}""";
 
-    private StudioFolder studio = null!;
-    private HeadlessHost host = null!;
+    private readonly HeadlessHost host;
     private readonly List<LogEntry> log = [];
+    private StudioFolder studio = null!;
 
-    public async Task InitializeAsync()
+    // The host is made here, not in the asynchronous start, so its context is the one the tests run in.
+    public GameFaultTests()
     {
-        studio = await StudioFolder.StartAsync(Fill, app => app.Use(Faults));
         host = new HeadlessHost(http: null);
         host.Log.Received += entry => { lock (log) log.Add(entry); };
         Services.Http = new HttpService(host.Log, 16 * 1024 * 1024, TimeSpan.FromSeconds(0.5));
         GameScene.Current = host.Scene;
-        RenderServices.Sprites = null!;
-        SingerObject<NetParamsExtends>.ResetInstance();
-        SingerObject<InterpolateNewMgr>.ResetInstance();
     }
+
+    public async Task InitializeAsync() => studio = await StudioFolder.StartAsync(Fill, app => app.Use(Faults));
 
     public async Task DisposeAsync()
     {
         host.Dispose();
-        GameScene.Current = null;
-        RenderServices.Sprites = null!;
-        StudioSettings.BaseUrl = string.Empty;
         await studio.DisposeAsync();
     }
 

@@ -2,48 +2,37 @@ using Microsoft.AspNetCore.Builder;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
-using MathDrop.Engine.Rendering;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Core;
-using MathDrop.Game.Services.Events;
 
 namespace MathDrop.StudioServer.Tests;
 
 /// <summary>The game's ad services against the studio server with its own sample files, as a new player meets them.</summary>
 public sealed class GameWithServerTests : IAsyncLifetime
 {
-    private WebApplication server = null!;
-    private HeadlessHost host = null!;
+    private readonly HeadlessHost host;
     private readonly List<string> log = [];
+    private readonly WebApplication server;
 
-    public async Task InitializeAsync()
+    // The host is made here, not in the asynchronous start, so its context is the one the tests run in.
+    public GameWithServerTests()
     {
-        server = StudioApp.Build(["--port", "0"]);
-        await server.StartAsync();
         host = new HeadlessHost();
         host.Log.Received += entry => { lock (log) log.Add(entry.Message); };
         Services.Http = new HttpService(host.Log);
         GameScene.Current = host.Scene;
-        RenderServices.Sprites = null!;
-        AdsWrap.Reset();
-        SingerObject<AdsManager>.ResetInstance();
-        SingerObject<NetParamsExtends>.ResetInstance();
-        SingerObject<InterpolateNewMgr>.ResetInstance();
-        SingerObject<InterpolateNewWrap>.ResetInstance();
-        SingerObject<EventDispatcher>.ResetInstance();
-        SingerObject<EventBroader>.ResetInstance();
-        AdmobAdsHelper.Reset();
-        InterpolateNewBanner.isOpen = false;
+        server = StudioApp.Build(["--port", "0"]);
+    }
+
+    public async Task InitializeAsync()
+    {
+        await server.StartAsync();
         StudioSettings.BaseUrl = StudioApp.BoundAddresses(server)[0];
     }
 
     public async Task DisposeAsync()
     {
         host.Dispose();
-        GameScene.Current = null;
-        AdmobAdsManager.Sdk = null;
-        RenderServices.Sprites = null!;
-        StudioSettings.BaseUrl = string.Empty;
         await server.StopAsync();
         await server.DisposeAsync();
     }

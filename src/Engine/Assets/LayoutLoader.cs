@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Xml;
 using MathDrop.Engine.Platform;
+using MathDrop.Engine.Loop;
 
 namespace MathDrop.Engine.Assets;
 
@@ -53,7 +54,13 @@ public static class LayoutLoader
         return resources.Load<LayoutTemplate>(path);
     }
 
-    private static Resources? registeredWith;
+    private static readonly HostSlot<Resources?> RegisteredWith = new();
+
+    private static Resources? registeredWith
+    {
+        get => RegisteredWith.Value;
+        set => RegisteredWith.Value = value;
+    }
 
     /// <summary>Loads the layout at <paramref name="path"/> from <paramref name="resources"/>; null (with an error line) when missing or bad.</summary>
     public static LayoutTemplate? Load(Resources resources, string path)

@@ -1,3 +1,5 @@
+using MathDrop.Engine.Loop;
+
 namespace MathDrop.Engine.Audio;
 
 /// <summary>
@@ -7,5 +9,11 @@ namespace MathDrop.Engine.Audio;
 public static class AudioSystem
 {
     /// <summary>The backend every <see cref="AudioSource"/> plays through; a silent one until a host sets another.</summary>
-    public static IAudioBackend Backend { get; set; } = new SilentAudioBackend();
+    public static IAudioBackend Backend
+    {
+        get => Current.Value;
+        set => Current.Value = value;
+    }
+
+    private static readonly HostSlot<IAudioBackend> Current = new(static () => new SilentAudioBackend());
 }

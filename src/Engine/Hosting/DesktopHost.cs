@@ -119,7 +119,6 @@ public sealed class DesktopHost : GameHost
         stats?.FramePresented(NotReady);
 
         AudioSystem.Backend = (IAudioBackend?)RaylibAudioBackend.TryOpen(Services.Log) ?? new SilentAudioBackend { DeviceMissing = true };
-        Vibration.Reset();
         try
         {
             boot(this);
@@ -170,10 +169,10 @@ public sealed class DesktopHost : GameHost
     public bool SaveScreenshot(string path) => WriteScreenshot(path);
 
     /// <inheritdoc />
-    public override void Dispose()
+    protected override void Close()
     {
         RenderServices.FinishWarmUp();
-        base.Dispose();
+        base.Close();
         screen.ScreenSaver.Dispose();
         presenter.Dispose();
         signals.Dispose();

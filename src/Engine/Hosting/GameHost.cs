@@ -18,11 +18,16 @@ public abstract class GameHost : IDisposable
     /// <summary>Starts a host with a fresh scene and clock.</summary>
     protected GameHost()
     {
-        Time.Reset();
-        MainThread.Clear();
-        Application.Reset();
+        Context = new HostContext();
+        Context.Enter();
         Scene = new Scene();
     }
+
+    /// <summary>
+    /// The state of this host's run: its services, clock and the game's singletons and slots. Current for the code that
+    /// made the host from then on, until the host is disposed.
+    /// </summary>
+    public HostContext Context { get; }
 
     /// <summary>The live node tree.</summary>
     public Scene Scene { get; }
@@ -89,7 +94,24 @@ public abstract class GameHost : IDisposable
     /// Ends the run: the game is told it goes to the background (unless it already is), so it saves what it keeps
     /// there, then preferences are saved and the scene is destroyed.
     /// </summary>
-    public virtual void Dispose()
+    public void Dispose()
+    {
+        // Disposing may happen on another flow than the host's own; what closes is this host's.
+        Context.Enter();
+        try
+        {
+            Close();
+        }
+        finally
+        {
+            Context.Leave();
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The closing work of <see cref="Dispose"/>, with this host's context current; a derived host closes its own parts after the base's.</summary>
+    protected virtual void Close()
     {
         if (!paused)
         {
@@ -99,7 +121,6 @@ public abstract class GameHost : IDisposable
 
         Services.Preferences.Save();
         Scene.Clear();
-        GC.SuppressFinalize(this);
     }
 
     private void RunFixedSteps(float scaled)

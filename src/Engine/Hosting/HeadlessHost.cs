@@ -1,6 +1,5 @@
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Platform;
-using MathDrop.Engine.Rendering;
 
 namespace MathDrop.Engine.Hosting;
 
@@ -37,7 +36,6 @@ public sealed class HeadlessHost : GameHost
         AudioClip.RegisterLoader(Services.Resources);
         Audio = new SilentAudioBackend();
         AudioSystem.Backend = Audio;
-        Vibration.Reset();
     }
 
     /// <summary>The silent audio backend, recording what played.</summary>

@@ -7,12 +7,15 @@ namespace MathDrop.Engine.Loop;
 /// </summary>
 public static class Application
 {
+    private static readonly HostSlot<bool> Requested = new();
+
     /// <summary>Whether the game asked to quit since the host started.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested
+    {
+        get => Requested.Value;
+        private set => Requested.Value = value;
+    }
 
     /// <summary>Ends the run after the current frame.</summary>
     public static void Quit() => QuitRequested = true;
-
-    /// <summary>Forgets an earlier request; a host calls it when it starts.</summary>
-    public static void Reset() => QuitRequested = false;
 }

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 
 namespace MathDrop.Engine.Rendering;
@@ -5,13 +6,11 @@ namespace MathDrop.Engine.Rendering;
 /// <summary>
 /// The text rasteriser and sprite store in use. Hosts and tests may replace them; the defaults are created on first
 /// use from the <see cref="Services"/> installed at that moment (setting null brings the default back on next use).
+/// Each host has its own (<see cref="HostContext"/>).
 /// Main thread only, apart from <see cref="StartWarmUp"/>'s worker.
 /// </summary>
 public static class RenderServices
 {
-    private static ITextRasterizer? text;
-    private static ISpriteStore? sprites;
-    private static Task? warming;
 
     /// <summary>The text rasteriser; by default a <see cref="SkiaTextRasterizer"/> over the packaged fonts of <see cref="Services.Resources"/>.</summary>
     public static ITextRasterizer Text
@@ -25,7 +24,7 @@ public static class RenderServices
         set
         {
             Settle();
-            text = value;
+            State.Text = value;
         }
     }
 
@@ -44,7 +43,7 @@ public static class RenderServices
         set
         {
             Settle();
-            sprites = value;
+            State.Sprites = value;
         }
     }
 
@@ -52,7 +51,11 @@ public static class RenderServices
     /// The folder where the default sprite store keeps rasterised sprites between runs (<see cref="SpriteDiskCache"/>),
     /// or null for none (tests, headless runs). Set before the store is first used; the desktop host sets it.
     /// </summary>
-    public static string? SpriteCacheFolder { get; set; }
+    public static string? SpriteCacheFolder
+    {
+        get => State.SpriteCacheFolder;
+        set => State.SpriteCacheFolder = value;
+    }
 
     /// <summary>
     /// Gets the text rasteriser and sprite store ready on a worker thread while the main thread does something else
@@ -62,7 +65,7 @@ public static class RenderServices
     /// needs them. The first use of <see cref="Text"/> or <see cref="Sprites"/> waits for it;
     /// the worker reads files only through the resources' stateless lookups. Main thread; once, at start-up.
     /// </summary>
-    public static void StartWarmUp() => warming ??= Task.Run(WarmUp);
+    public static void StartWarmUp() => State.Warming ??= Task.Run(WarmUp);
 
     /// <summary>Waits for a warm-up still running (hosts call it before shutting down). Main thread.</summary>
     public static void FinishWarmUp() => Settle();
@@ -78,9 +81,10 @@ public static class RenderServices
 
     private static void Settle()
     {
-        var pending = warming;
+        var state = State;
+        var pending = state.Warming;
         if (pending is null) return;
-        warming = null;
+        state.Warming = null;
         try
         {
             pending.Wait();
@@ -91,10 +95,20 @@ public static class RenderServices
         }
     }
 
-    private static ITextRasterizer DefaultText() => text ??= new SkiaTextRasterizer(new FontLibrary(Services.Resources, Services.Log), Services.Log);
+    private static ITextRasterizer DefaultText() => State.Text ??= new SkiaTextRasterizer(new FontLibrary(Services.Resources, Services.Log), Services.Log);
 
-    private static ISpriteStore DefaultSprites() => sprites ??= new SkiaSpriteStore(Services.Resources, Services.Log)
+    private static ISpriteStore DefaultSprites() => State.Sprites ??= new SkiaSpriteStore(Services.Resources, Services.Log)
     {
         DiskCache = SpriteCacheFolder is { } folder ? new SpriteDiskCache(folder, Services.Log) : null,
     };
+
+    private static Slots State => HostContext.Current.Get<Slots>();
+
+    private sealed class Slots
+    {
+        public ITextRasterizer? Text;
+        public ISpriteStore? Sprites;
+        public Task? Warming;
+        public string? SpriteCacheFolder;
+    }
 }

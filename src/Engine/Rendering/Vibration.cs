@@ -16,10 +16,21 @@ public static class Vibration
     public const float Amplitude = 0.012f;
 
     private const double Frequency = 28;
-    private static double startedAt = double.NegativeInfinity;
+    private static readonly HostSlot<double> StartedAt = new(double.NegativeInfinity);
+    private static readonly HostSlot<int> Vibrations = new();
 
-    /// <summary>Vibrations asked for since the process started.</summary>
-    public static int Count { get; private set; }
+    /// <summary>Vibrations asked for since the host started.</summary>
+    public static int Count
+    {
+        get => Vibrations.Value;
+        private set => Vibrations.Value = value;
+    }
+
+    private static double startedAt
+    {
+        get => StartedAt.Value;
+        set => StartedAt.Value = value;
+    }
 
     /// <summary>True while a shake runs.</summary>
     public static bool IsShaking => Time.UnscaledTime - startedAt < Seconds;
@@ -45,12 +56,5 @@ public static class Vibration
         int dx = (int)Math.Round(reach * Math.Sin(phase));
         int dy = (int)Math.Round(reach * 0.35 * Math.Sin(phase * 1.5 + 1));
         return view with { X = view.X + dx, Y = view.Y + dy };
-    }
-
-    /// <summary>Ends any running shake and clears <see cref="Count"/>; hosts call this when they start.</summary>
-    public static void Reset()
-    {
-        Count = 0;
-        startedAt = double.NegativeInfinity;
     }
 }

@@ -1,5 +1,6 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
+using MathDrop.Engine.Loop;
 
 namespace MathDrop.Engine.Ui;
 
@@ -11,10 +12,18 @@ namespace MathDrop.Engine.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> All = [];
+    private static readonly HostSlot<List<Canvas>> Registry = new(static () => []);
 
     /// <summary>Grows whenever a canvas is enabled or disabled; canvas lists compare it.</summary>
-    public static int RegistryVersion { get; private set; }
+    public static int RegistryVersion
+    {
+        get => Version.Value;
+        private set => Version.Value = value;
+    }
+
+    private static readonly HostSlot<int> Version = new();
+
+    private static List<Canvas> All => Registry.Value;
 
     /// <summary>Canvases with a higher order draw later (on top) and take rays first.</summary>
     public int SortOrder { get; set; }

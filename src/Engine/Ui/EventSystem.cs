@@ -1,6 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
+using MathDrop.Engine.Loop;
 
 namespace MathDrop.Engine.Ui;
 
@@ -14,7 +15,9 @@ namespace MathDrop.Engine.Ui;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static readonly List<EventSystem> Stack = [];
+    private static readonly HostSlot<List<EventSystem>> Systems = new(static () => []);
+
+    private static List<EventSystem> Stack => Systems.Value;
     [NonSerialized] private readonly List<PointerEventData> pointers = [];
     [NonSerialized] private readonly List<RaycastResult> hits = [];
     [NonSerialized] private readonly List<Node> enterPath = [];

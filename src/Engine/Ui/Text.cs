@@ -2,6 +2,7 @@ using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
+using MathDrop.Engine.Loop;
 
 namespace MathDrop.Engine.Ui;
 
@@ -35,7 +36,15 @@ public class Text : Graphic, ILayoutElement
     }
 
     /// <summary>The font family used when <see cref="Font"/> is empty; the host points it at the current language's font.</summary>
-    public static Func<string> DefaultFont { get; set; } = SystemLanguageFont;
+    public static Func<string> DefaultFont
+    {
+        get => DefaultFontSlot.Value;
+        set => DefaultFontSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Func<string>> DefaultFontSlot = new(static () => SystemLanguageFont);
+
+    private static readonly HostSlot<float> SizeFactorSlot = new(1f);
 
     /// <summary>
     /// How much larger than its <see cref="FontSize"/> every label is drawn, 1 (the default) for as written: a host's
@@ -43,7 +52,11 @@ public class Text : Graphic, ILayoutElement
     /// grows only as far as its box allows, and never below its own size. Labels drawn already take a change when
     /// they are next made dirty (<see cref="Graphic.SetDirty"/>).
     /// </summary>
-    public static float SizeFactor { get; set; } = 1f;
+    public static float SizeFactor
+    {
+        get => SizeFactorSlot.Value;
+        set => SizeFactorSlot.Value = value;
+    }
 
     /// <summary>The text; '\n' breaks lines.</summary>
     public string Value

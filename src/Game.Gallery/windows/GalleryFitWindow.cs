@@ -4,9 +4,7 @@ namespace MathDrop.Gallery.Windows;
 public sealed class GalleryFitWindow : GalleryWindow
 {
     public const string UIPath = "gallery/windows/fit";
-    private static GalleryFitWindow? instance;
-
-    public static GalleryFitWindow inst => GetInst(ref instance, UIPath);
+    public static GalleryFitWindow inst => GetInst<GalleryFitWindow>(UIPath);
 
     protected override void Leave() => Hide();
 }

@@ -8,15 +8,13 @@ namespace MathDrop.Gallery.Windows;
 public sealed class GalleryHomeWindow : GalleryWindow
 {
     public const string UIPath = "gallery/windows/home";
-    private static GalleryHomeWindow? instance;
-
     public NatClickComponent? listBtn;
     public NatClickComponent? pagesBtn;
     public NatClickComponent? fitBtn;
     public NatClickComponent? boxBtn;
     public NatClickComponent? tipsBtn;
 
-    public static GalleryHomeWindow inst => GetInst(ref instance, UIPath);
+    public static GalleryHomeWindow inst => GetInst<GalleryHomeWindow>(UIPath);
 
     /// <summary>Home stays; Escape asks the question a quitting game would.</summary>
     protected override void Leave() => AskBox();

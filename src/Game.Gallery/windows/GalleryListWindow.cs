@@ -9,7 +9,6 @@ public sealed class GalleryListWindow : GalleryWindow
 {
     public const string UIPath = "gallery/windows/list";
     public const int RowCount = 1000;
-    private static GalleryListWindow? instance;
     private static readonly char[] Signs = ['+', '-', '×', '÷'];
 
     public NatTab? tab;
@@ -18,7 +17,7 @@ public sealed class GalleryListWindow : GalleryWindow
     [NonSerialized] private List<string>[]? rows;
     [NonSerialized] private int shownTab = -1;
 
-    public static GalleryListWindow inst => GetInst(ref instance, UIPath);
+    public static GalleryListWindow inst => GetInst<GalleryListWindow>(UIPath);
 
     /// <summary>The rows of each tab: "n.  a + b = c" and so on, made once.</summary>
     public List<string>[] Rows => rows ??= MakeRows();

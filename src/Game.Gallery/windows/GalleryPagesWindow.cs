@@ -8,15 +8,13 @@ namespace MathDrop.Gallery.Windows;
 public sealed class GalleryPagesWindow : GalleryWindow
 {
     public const string UIPath = "gallery/windows/pages";
-    private static GalleryPagesWindow? instance;
-
     public NatGridCenterOnChild? pager;
     public PointBar? dots;
     public NatClickComponent? prev;
     public NatClickComponent? next;
     public NatGrid? grid;
 
-    public static GalleryPagesWindow inst => GetInst(ref instance, UIPath);
+    public static GalleryPagesWindow inst => GetInst<GalleryPagesWindow>(UIPath);
 
     protected override void Leave() => HideByTransform(null, WindowTransformManager.TransformType.RightToLeft);
 

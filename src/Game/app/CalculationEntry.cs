@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
@@ -25,7 +26,13 @@ public class CalculationEntry : ProjectEntry, IGameEntry
     /// <summary>The length of a timed round when no entry runs (tests, tools).</summary>
     public const int DefaultTimeModeTime = IGameEntry.DefaultTimeModeTime;
 
-    public static CalculationEntry? inst;
+    private static readonly HostSlot<CalculationEntry?> InstSlot = new();
+
+    public static CalculationEntry? inst
+    {
+        get => InstSlot.Value;
+        set => InstSlot.Value = value;
+    }
 
     public int TimeModeTime = DefaultTimeModeTime;
     public float ComboTime = DefaultComboTime;

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Services.Localization;
@@ -11,8 +12,14 @@ public partial class ProjectEntry
     /// <summary>The application's own package name, the store builds' key for it.</summary>
     public string applicationIdentifier = "com.merrowstudio.mathdrop";
 
+    private static readonly HostSlot<Action<string>?> ShowTipSlot = new(static () => static tip => MessageBoxManager.inst.ShowMessageTip(tip, 2f));
+
     /// <summary>Shows a short tip to the player: the message layer's tip for two seconds, unless replaced (tests); null only logs it.</summary>
-    public static Action<string>? ShowTip { get; set; } = static tip => MessageBoxManager.inst.ShowMessageTip(tip, 2f);
+    public static Action<string>? ShowTip
+    {
+        get => ShowTipSlot.Value;
+        set => ShowTipSlot.Value = value;
+    }
 
     /// <summary>Opens this app's page in the store of this build: its web page where the store has one, else the request is logged.</summary>
     public void GoToAppStore() => StoreLinks.Open(StoreAction());

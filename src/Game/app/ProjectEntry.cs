@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Game.Game;
 using MathDrop.Game.Core;
 using MathDrop.Game.Services.Audio;
@@ -19,7 +20,13 @@ public partial class ProjectEntry : Component, IGameEntry
     /// <summary>The TapTap store's page of an app; {0} is the app's number.</summary>
     public const string TAPTAP_MARKET_URL = "taptap://taptap.com/app?app_id={0}&source=outer|update";
 
-    protected static ProjectEntry? baseEntry;
+    private static readonly HostSlot<ProjectEntry?> BaseEntrySlot = new();
+
+    protected static ProjectEntry? baseEntry
+    {
+        get => BaseEntrySlot.Value;
+        set => BaseEntrySlot.Value = value;
+    }
 
     public int TargetFrame = 60;
     public string google_appLink = string.Empty;

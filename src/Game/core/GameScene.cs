@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Core;
 
 namespace MathDrop.Game.Core;
@@ -9,5 +10,11 @@ namespace MathDrop.Game.Core;
 /// </summary>
 public static class GameScene
 {
-    public static Scene? Current { get; set; }
+    public static Scene? Current
+    {
+        get => CurrentSlot.Value;
+        set => CurrentSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Scene?> CurrentSlot = new();
 }

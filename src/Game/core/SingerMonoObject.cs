@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 using MathDrop.Engine.Platform;
@@ -12,7 +13,13 @@ namespace MathDrop.Game.Core;
 public abstract class SingerMonoObject<T> : Component
     where T : SingerMonoObject<T>, new()
 {
-    private static T? instance;
+    private static readonly HostSlot<T?> Instance = new();
+
+    private static T? instance
+    {
+        get => Instance.Value;
+        set => Instance.Value = value;
+    }
 
     public static T inst
     {

@@ -1,13 +1,10 @@
+using MathDrop.Engine.Loop;
+
 namespace MathDrop.Game.Core;
 
-/// <summary>A lazily created process-wide instance of a plain manager; it lives for the rest of the run.</summary>
+/// <summary>A lazily created instance of a plain manager, one for each host (<see cref="HostContext"/>); it lives for the rest of the run.</summary>
 public abstract class SingerObject<T>
     where T : SingerObject<T>, new()
 {
-    private static T? instance;
-
-    public static T inst => instance ??= new T();
-
-    /// <summary>Forgets the instance so the next read builds a fresh one; tests use it between cases.</summary>
-    internal static void ResetInstance() => instance = null;
+    public static T inst => HostContext.Current.Get<T>();
 }

@@ -1,3 +1,5 @@
+using MathDrop.Engine.Loop;
+
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Core;
@@ -10,7 +12,13 @@ public static class UtilsApplication
 
     private const int NeverSleep = -1;
 
-    public static int currentSleepTime = NoSavedSleepTime;
+    private static readonly HostSlot<int> CurrentSleepTimeSlot = new(NoSavedSleepTime);
+
+    public static int currentSleepTime
+    {
+        get => CurrentSleepTimeSlot.Value;
+        set => CurrentSleepTimeSlot.Value = value;
+    }
 
     public static void ScreenNeverSleep()
     {

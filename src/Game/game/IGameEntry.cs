@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Core;
 
 namespace MathDrop.Game.Game;
@@ -16,7 +17,13 @@ public interface IGameEntry
     public const int DefaultTimeModeTime = 120;
 
     /// <summary>The entry of the run, from its wake-up on; none before it or without one.</summary>
-    static IGameEntry? Current { get; set; }
+    static IGameEntry? Current
+    {
+        get => CurrentSlot.Value;
+        set => CurrentSlot.Value = value;
+    }
+
+    private static readonly HostSlot<IGameEntry?> CurrentSlot = new();
 
     /// <summary>The entry's node; the entry's scene is the one its start-up ran on.</summary>
     Node Node { get; }

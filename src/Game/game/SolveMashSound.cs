@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Game.Services.Audio;
 
 namespace MathDrop.Game.Game;
@@ -8,7 +9,13 @@ namespace MathDrop.Game.Game;
 /// </summary>
 public static class SolveMashSound
 {
-    public static Action<string>? OnPlaySe;
+    private static readonly HostSlot<Action<string>?> OnPlaySeSlot = new();
+
+    public static Action<string>? OnPlaySe
+    {
+        get => OnPlaySeSlot.Value;
+        set => OnPlaySeSlot.Value = value;
+    }
 
     public static void PlaySe(string path)
     {

@@ -2,10 +2,12 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using MathDrop.Engine.Platform;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Engine.Tests.Platform;
 
 /// <summary>A server that is away must not fill the log: each cause of failure is logged once until its host answers.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class HttpFailureLogTests : IClassFixture<LocalWebServer>
 {
     private readonly LocalWebServer server;

@@ -5,9 +5,11 @@ using System.Net.Sockets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Engine.Tests.Platform;
 
+[Collection(ProcessWide.Name)]
 public sealed class HttpServiceTests : IClassFixture<LocalWebServer>
 {
     private readonly LocalWebServer server;

@@ -1,8 +1,10 @@
 using MathDrop.Engine.Rendering;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Engine.Tests.Rendering;
 
 /// <summary>A font file is read only when a text needs its script, and a changed label's layout reuses the engine's scratch.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class FontLoadingTests : IDisposable
 {
     private readonly RenderingFixture fx = new();

@@ -1,5 +1,4 @@
 using MathDrop.Game.Ads;
-using MathDrop.Game.Core;
 using MathDrop.Game.Tests.Services;
 
 namespace MathDrop.Game.Tests.Ads;
@@ -11,7 +10,8 @@ public abstract class AdsTest : ServiceTest
 
     protected AdsTest()
     {
-        ResetAds();
+        // Tests of the ad services open no house-ad window of their own.
+        InterpolateNewWrap.ShowInterWindow = static () => { };
         Sdk = new FakeAdSdk();
         AdmobAdsManager.Sdk = Sdk;
         Http = new FakeHttp();
@@ -33,19 +33,5 @@ public abstract class AdsTest : ServiceTest
         AdsWrap.Init(AdsType.Admob, false, false);
         Sdk.Started?.Invoke(new Dictionary<string, bool> { ["fake"] = true });
         Host.Step();
-    }
-
-    private static void ResetAds()
-    {
-        AdsWrap.Reset();
-        SingerObject<AdsManager>.ResetInstance();
-        SingerObject<NetParamsExtends>.ResetInstance();
-        SingerObject<InterpolateNewMgr>.ResetInstance();
-        SingerObject<InterpolateNewWrap>.ResetInstance();
-        AdmobAdsHelper.Reset();
-        AdmobAdsManager.Sdk = null;
-        InterpolateNewBanner.isOpen = false;
-        InterpolateNewWrap.ShowInterWindow = static () => { };
-        StudioSettings.BaseUrl = string.Empty;
     }
 }

@@ -2,7 +2,6 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
-using MathDrop.Game.Core;
 using MathDrop.Game.Tests.Ui.Windows;
 using MathDrop.Game.Ui.Windows;
 
@@ -20,10 +19,6 @@ public sealed class DemoFullScreenFlowTests : AdsTest
 
     public DemoFullScreenFlowTests()
     {
-        SingerObject<WindowManager>.ResetInstance();
-        SingerObject<UIManager>.ResetInstance();
-        SingerObject<WindowTransformManager>.ResetInstance();
-        SingerObject<MessageBoxManager>.ResetInstance();
         UIManager.inst.Init();
         Host.Step();
         var node = new Node("Below", WindowManager.inst.parent);

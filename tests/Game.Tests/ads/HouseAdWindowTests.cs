@@ -1,5 +1,4 @@
 using MathDrop.Game.Ads;
-using MathDrop.Game.Core;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
@@ -10,10 +9,6 @@ public sealed class HouseAdWindowTests : AdsTest
 {
     public HouseAdWindowTests()
     {
-        SingerObject<WindowManager>.ResetInstance();
-        SingerObject<UIManager>.ResetInstance();
-        SingerObject<WindowTransformManager>.ResetInstance();
-        SingerObject<MessageBoxManager>.ResetInstance();
         UIManager.inst.Init();
         Host.Step();
     }

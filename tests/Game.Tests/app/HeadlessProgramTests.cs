@@ -4,7 +4,6 @@ using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
 using MathDrop.Game.App;
-using MathDrop.Game.Core;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Gallery;
 using MathDrop.TestSupport;
@@ -12,6 +11,7 @@ using MathDrop.TestSupport;
 namespace MathDrop.Game.Tests.App;
 
 /// <summary>The desktop program's headless run, as <c>--headless</c> starts it, over the widget gallery page.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class HeadlessProgramTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "mathdrop-headless-" + Guid.NewGuid().ToString("N"));
@@ -19,7 +19,6 @@ public sealed class HeadlessProgramTests : IDisposable
     public HeadlessProgramTests()
     {
         Directory.CreateDirectory(dir);
-        ResetLanguage();
         LanguageAutomation.Install();
     }
 
@@ -27,7 +26,6 @@ public sealed class HeadlessProgramTests : IDisposable
     {
         AutomationHooks.Reset();
         PreferencePaths.Override = null;
-        ResetLanguage();
         Directory.Delete(dir, recursive: true);
     }
 
@@ -128,8 +126,5 @@ public sealed class HeadlessProgramTests : IDisposable
 
     private static void ResetLanguage()
     {
-        SingerObject<LanguageManager>.ResetInstance();
-        SingerObject<LanguageChecker>.ResetInstance();
-        LanguageList.ResetInstance();
     }
 }

@@ -1,32 +1,32 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
-using MathDrop.Game.App;
+using MathDrop.Game.Ads;
 using MathDrop.Game.Core;
-using MathDrop.Game.Game;
-using MathDrop.Game.Services.Events;
 
 namespace MathDrop.Game.Tests;
 
-/// <summary>A headless host with the game scene set, and every process-wide game state reset before and after.</summary>
+/// <summary>
+/// A headless host with the game scene set. The host's context holds every service, singleton and static slot of the
+/// game, so each test starts from a fresh run and leaves nothing behind for the next.
+/// </summary>
 public abstract class HostedTest : IDisposable
 {
     private readonly string? resourceRoot;
+    private readonly int seed;
 
     protected HostedTest(int seed = 1, bool ownResources = false)
     {
+        this.seed = seed;
         if (ownResources)
         {
             resourceRoot = Path.Combine(Path.GetTempPath(), "mathdrop-tests-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Path.Combine(resourceRoot, "table"));
         }
 
-        ResetGameState();
-        Host = new HeadlessHost(seed: seed, resourceRoot: resourceRoot);
-        Host.Log.Received += entry => Log.Add(entry);
-        GameScene.Current = Host.Scene;
+        Host = Start(null);
     }
 
-    protected HeadlessHost Host { get; }
+    protected HeadlessHost Host { get; private set; }
 
     protected List<LogEntry> Log { get; } = [];
 
@@ -40,33 +40,28 @@ public abstract class HostedTest : IDisposable
     /// <summary>Writes a packaged table into this test's own resource folder.</summary>
     protected void WriteTable(string name, string text) => File.WriteAllText(Path.Combine(resourceRoot!, "table", name + ".json"), text);
 
+    /// <summary>Ends this run and starts a new one on the same preferences, as a player who quits and comes back.</summary>
+    protected void Restart()
+    {
+        var preferences = Host.Preferences;
+        Host.Dispose();
+        Host = Start(preferences);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
-        ResetGameState();
-        GameScene.Current = null;
         if (resourceRoot is not null) Directory.Delete(resourceRoot, recursive: true);
         GC.SuppressFinalize(this);
     }
 
-    private static void ResetGameState()
+    private HeadlessHost Start(IPreferenceStore? preferences)
     {
-        // A start-up that a test runs must not leave the demo network's real-time loads finishing in a later test.
-        MathDrop.Game.Ads.AdmobAdsManager.Sdk = new Screens.FakeAdSdk { Fill = false };
-        // Every plain manager starts afresh, as in a new run: a test that runs the game's start-up touches many.
-        foreach (var type in typeof(SingerObject<>).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || type.IsGenericTypeDefinition || type.BaseType is not { IsGenericType: true } b || b.GetGenericTypeDefinition() != typeof(SingerObject<>)) continue;
-            b.GetMethod("ResetInstance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)?.Invoke(null, null);
-        }
-        SingerObject<SolveMashRuleManager>.ResetInstance();
-        SingerObject<MoneyManager>.ResetInstance();
-        SingerObject<EventBroader>.ResetInstance();
-        SingerObject<EventDispatcher>.ResetInstance();
-        SingerObject<SolveMashFactory>.ResetInstance();
-        SolveMashRuleList.ResetInstance();
-        SolveMashSound.OnPlaySe = null;
-        CalculationEntry.inst = null;
-        UtilsApplication.currentSleepTime = UtilsApplication.NoSavedSleepTime;
+        var host = new HeadlessHost(seed: seed, preferences: preferences, resourceRoot: resourceRoot);
+        host.Log.Received += entry => Log.Add(entry);
+        GameScene.Current = host.Scene;
+        // A start-up that a test runs gets an ad network that never fills, rather than the demo network's real-time loads.
+        AdmobAdsManager.Sdk = new Screens.FakeAdSdk { Fill = false };
+        return host;
     }
 }

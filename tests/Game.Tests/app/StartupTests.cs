@@ -3,7 +3,6 @@ using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
 using MathDrop.Game.App;
-using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Audio;
@@ -21,15 +20,6 @@ public sealed class StartupTests : ServiceTest
 
     public StartupTests()
     {
-        SingerObject<WindowManager>.ResetInstance();
-        SingerObject<UIManager>.ResetInstance();
-        SingerObject<WindowTransformManager>.ResetInstance();
-        SingerObject<MessageBoxManager>.ResetInstance();
-        SingerObject<AdsManager>.ResetInstance();
-        SingerObject<NetParamsExtends>.ResetInstance();
-        SingerObject<InterpolateNewWrap>.ResetInstance();
-        SingerObject<InterpolateNewMgr>.ResetInstance();
-        AdsWrap.Reset();
         AdmobAdsManager.Sdk = ads;
         Host.Screen.Width = 1080;
         Host.Screen.Height = 1920;

@@ -5,9 +5,11 @@ using MathDrop.Game.Anim;
 using MathDrop.Game.Ui;
 using MathDrop.Gallery;
 using MathDrop.Gallery.Anim;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Game.Tests.Gallery;
 
+[Collection(ProcessWide.Name)]
 public sealed class AnimationGalleryTests : HostedTest
 {
     [Fact]

@@ -5,9 +5,11 @@ using MathDrop.Game.Game;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Gallery.Play;
 using MathDrop.Game.Tests.Game.Play;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Game.Tests.Gallery;
 
+[Collection(ProcessWide.Name)]
 public sealed class PlayGalleryTests : PlayTest
 {
     [Fact]

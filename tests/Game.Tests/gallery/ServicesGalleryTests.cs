@@ -6,9 +6,11 @@ using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Tests.Ui;
 using MathDrop.Game.Ui;
 using MathDrop.Gallery.Audio;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Game.Tests.Gallery;
 
+[Collection(ProcessWide.Name)]
 public sealed class ServicesGalleryTests : UiTest
 {
     [Fact]

@@ -4,9 +4,11 @@ using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Gallery;
 using MathDrop.Engine.Tests.Ui;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Game.Tests.Gallery;
 
+[Collection(ProcessWide.Name)]
 public sealed class WidgetGalleryTests
 {
     [Fact]

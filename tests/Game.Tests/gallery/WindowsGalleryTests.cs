@@ -6,9 +6,11 @@ using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
 using MathDrop.Gallery.Windows;
 using MathDrop.Game.Tests.Ui.Windows;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Game.Tests.Gallery;
 
+[Collection(ProcessWide.Name)]
 public sealed class WindowsGalleryTests : WindowTest
 {
     private static void Click(NatClickComponent? click)

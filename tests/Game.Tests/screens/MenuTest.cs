@@ -1,7 +1,6 @@
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Game.Ads;
 using MathDrop.Game.App;
-using MathDrop.Game.Core;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Tests.Services;
@@ -19,17 +18,9 @@ public abstract class MenuTest : ServiceTest
 
     protected MenuTest()
     {
-        SingerObject<WindowManager>.ResetInstance();
-        SingerObject<UIManager>.ResetInstance();
-        SingerObject<WindowTransformManager>.ResetInstance();
-        SingerObject<MessageBoxManager>.ResetInstance();
-        SingerObject<NetParamsExtends>.ResetInstance();
-        SingerObject<TableGuideMgr>.ResetInstance();
         Host.Screen.Width = 1080;
         Host.Screen.Height = 1920;
         LanguageAutomation.Install();
-        AdsWrap.Reset();
-        SingerObject<AdsManager>.ResetInstance();
         AdmobAdsManager.Sdk = new QuietAdSdk();
         Menu = MainMenuStart.Open(Host);
         Host.Step();

@@ -3,7 +3,6 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
-using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Tests.Services;
@@ -20,14 +19,6 @@ public abstract class PlayScreenTest : ServiceTest
 {
     protected PlayScreenTest(bool videoReady = true)
     {
-        SingerObject<WindowManager>.ResetInstance();
-        SingerObject<UIManager>.ResetInstance();
-        SingerObject<WindowTransformManager>.ResetInstance();
-        SingerObject<MessageBoxManager>.ResetInstance();
-        SingerObject<AskMgr>.ResetInstance();
-        SingerObject<AdsManager>.ResetInstance();
-        SingerObject<NetParamsExtends>.ResetInstance();
-        AdsWrap.Reset();
         Host.Screen.Width = 1080;
         Host.Screen.Height = 1920;
         Ads = new FakeAdSdk { Fill = videoReady };

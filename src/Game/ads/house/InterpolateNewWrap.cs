@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Game.Core;
 using MathDrop.Game.Services.Events;
 
@@ -24,8 +25,14 @@ public sealed class InterpolateNewWrap : SingerObject<InterpolateNewWrap>
 
     private InterpolateNewTicker? ticker;
 
+    private static readonly HostSlot<Action?> ShowInterWindowSlot = new(static () => static () => InterNewInterAdWindow.inst.Show());
+
     /// <summary>Opens the house-ad interstitial window in place of a missing network interstitial; tests put their own here.</summary>
-    public static Action? ShowInterWindow { get; set; } = static () => InterNewInterAdWindow.inst.Show();
+    public static Action? ShowInterWindow
+    {
+        get => ShowInterWindowSlot.Value;
+        set => ShowInterWindowSlot.Value = value;
+    }
 
     /// <summary>Stores the application number, then starts as the two-argument form.</summary>
     public void Init(int appID, InterpolateNewMgr.AndroidPlatform androidPlatform, bool isSortByGroup)

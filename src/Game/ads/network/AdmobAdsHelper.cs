@@ -1,5 +1,6 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
@@ -15,11 +16,37 @@ public sealed class AdmobAdsHelper : Component
 {
     public const string ResourcePath = "admobHelp";
 
-    public static string bannerId = string.Empty;
-    public static string InterId = string.Empty;
-    public static string videoId = string.Empty;
+    private static readonly HostSlot<string> BannerIdSlot = new(string.Empty);
 
-    private static AdmobAdsHelper? current;
+    public static string bannerId
+    {
+        get => BannerIdSlot.Value;
+        set => BannerIdSlot.Value = value;
+    }
+
+    private static readonly HostSlot<string> InterIdSlot = new(string.Empty);
+
+    public static string InterId
+    {
+        get => InterIdSlot.Value;
+        set => InterIdSlot.Value = value;
+    }
+
+    private static readonly HostSlot<string> VideoIdSlot = new(string.Empty);
+
+    public static string videoId
+    {
+        get => VideoIdSlot.Value;
+        set => VideoIdSlot.Value = value;
+    }
+
+    private static readonly HostSlot<AdmobAdsHelper?> CurrentSlot = new();
+
+    private static AdmobAdsHelper? current
+    {
+        get => CurrentSlot.Value;
+        set => CurrentSlot.Value = value;
+    }
 
     public bool hasReward = true;
     public bool hasInterAd;
@@ -60,13 +87,6 @@ public sealed class AdmobAdsHelper : Component
         bannerId = bannerIdAnd;
         InterId = InterIdAnd;
         videoId = videoIdAnd;
-    }
-
-    /// <summary>Forgets the identifiers and the helper; tests use it between cases.</summary>
-    internal static void Reset()
-    {
-        current = null;
-        bannerId = InterId = videoId = string.Empty;
     }
 
     protected override void Awake() => Init();

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
@@ -32,8 +33,14 @@ public sealed class AdmobAdsManager : SingerMonoObject<AdmobAdsManager>
     // Whether the rewarded video on show has earned its reward; a close without it is reported as a skip.
     private volatile bool rewardEarned;
 
+    private static readonly HostSlot<IAdSdk?> SdkSlot = new();
+
     /// <summary>The SDK the adapter talks to; the demo ad network with default settings when none was set.</summary>
-    public static IAdSdk? Sdk { get; set; }
+    public static IAdSdk? Sdk
+    {
+        get => SdkSlot.Value;
+        set => SdkSlot.Value = value;
+    }
 
     public event Action<bool, int>? OnVideoShow;
     public event Action<bool, int>? OnVideoEarnReward;

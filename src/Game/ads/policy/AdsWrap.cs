@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Game.Grownups;
 using MathDrop.Game.Services.Utils;
 using EngineServices = MathDrop.Engine.Platform.Services;
@@ -11,34 +12,124 @@ namespace MathDrop.Game.Ads;
 /// </summary>
 public static partial class AdsWrap
 {
-    public static List<AdsType> VideoTypes = [];
-    public static int ShowInterPerGameTimes = 3;
-    public static int ShowInterPerSec = 80;
-    public static InterAdConditionType interConditionType = InterAdConditionType.And;
-    public static long prevShowTime;
-    public static int curInterTimes;
-    public static int rollVideo = -1;
+    private static readonly HostSlot<List<AdsType>> VideoTypesSlot = new(static () => []);
+
+    public static List<AdsType> VideoTypes
+    {
+        get => VideoTypesSlot.Value;
+        set => VideoTypesSlot.Value = value;
+    }
+
+    private static readonly HostSlot<int> ShowInterPerGameTimesSlot = new(3);
+
+    public static int ShowInterPerGameTimes
+    {
+        get => ShowInterPerGameTimesSlot.Value;
+        set => ShowInterPerGameTimesSlot.Value = value;
+    }
+
+    private static readonly HostSlot<int> ShowInterPerSecSlot = new(80);
+
+    public static int ShowInterPerSec
+    {
+        get => ShowInterPerSecSlot.Value;
+        set => ShowInterPerSecSlot.Value = value;
+    }
+
+    private static readonly HostSlot<InterAdConditionType> InterConditionTypeSlot = new(InterAdConditionType.And);
+
+    public static InterAdConditionType interConditionType
+    {
+        get => InterConditionTypeSlot.Value;
+        set => InterConditionTypeSlot.Value = value;
+    }
+
+    private static readonly HostSlot<long> PrevShowTimeSlot = new();
+
+    public static long prevShowTime
+    {
+        get => PrevShowTimeSlot.Value;
+        set => PrevShowTimeSlot.Value = value;
+    }
+
+    private static readonly HostSlot<int> CurInterTimesSlot = new();
+
+    public static int curInterTimes
+    {
+        get => CurInterTimesSlot.Value;
+        set => CurInterTimesSlot.Value = value;
+    }
+
+    private static readonly HostSlot<int> RollVideoSlot = new(-1);
+
+    public static int rollVideo
+    {
+        get => RollVideoSlot.Value;
+        set => RollVideoSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Action?> OnShowBannerSlot = new();
 
     /// <summary>A network banner loaded.</summary>
-    public static Action? OnShowBanner;
+    public static Action? OnShowBanner
+    {
+        get => OnShowBannerSlot.Value;
+        set => OnShowBannerSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Action?> OnShowBannerFailSlot = new();
 
     /// <summary>The network gave up loading a banner.</summary>
-    public static Action? OnShowBannerFail;
+    public static Action? OnShowBannerFail
+    {
+        get => OnShowBannerFailSlot.Value;
+        set => OnShowBannerFailSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Action?> OnHideBannerSlot = new();
 
     /// <summary>After <see cref="HideBanner"/>.</summary>
-    public static Action? OnHideBanner;
+    public static Action? OnHideBanner
+    {
+        get => OnHideBannerSlot.Value;
+        set => OnHideBannerSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Action?> OnShowInterFailSlot = new();
 
     /// <summary>An interstitial was due but none was loaded.</summary>
-    public static Action? OnShowInterFail;
+    public static Action? OnShowInterFail
+    {
+        get => OnShowInterFailSlot.Value;
+        set => OnShowInterFailSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Action?> OnNoShowInterOrUnForceVideoSlot = new();
 
     /// <summary>An interstitial was asked for but was not due.</summary>
-    public static event Action? OnNoShowInterOrUnForceVideo;
+    public static event Action? OnNoShowInterOrUnForceVideo
+    {
+        add => OnNoShowInterOrUnForceVideoSlot.Value += value;
+        remove => OnNoShowInterOrUnForceVideoSlot.Value -= value;
+    }
+
+    private static readonly HostSlot<Action<int>?> OnLookVideoSlot = new();
 
     /// <summary>A rewarded video finished with its reward; the argument is the type given to <see cref="ShowVideo"/>.</summary>
-    public static event Action<int>? OnLookVideo;
+    public static event Action<int>? OnLookVideo
+    {
+        add => OnLookVideoSlot.Value += value;
+        remove => OnLookVideoSlot.Value -= value;
+    }
+
+    private static readonly HostSlot<Action<int>?> OnLookVideoFailOrSkipSlot = new();
 
     /// <summary>A rewarded video failed or was skipped; the argument is its type.</summary>
-    public static event Action<int>? OnLookVideoFailOrSkip;
+    public static event Action<int>? OnLookVideoFailOrSkip
+    {
+        add => OnLookVideoFailOrSkipSlot.Value += value;
+        remove => OnLookVideoFailOrSkipSlot.Value -= value;
+    }
 
     private static NetParams Switches => NetParamsExtends.inst.data ?? NetParams.AllOff;
 
@@ -85,7 +176,7 @@ public static partial class AdsWrap
         bool due = interConditionType == InterAdConditionType.Or ? countDue || timeDue : countDue && timeDue;
         if (!due)
         {
-            OnNoShowInterOrUnForceVideo?.Invoke();
+            OnNoShowInterOrUnForceVideoSlot.Value?.Invoke();
             return;
         }
 
@@ -150,21 +241,6 @@ public static partial class AdsWrap
     /// <summary>Loads an interstitial.</summary>
     public static void ReloadInter() => AdsManager.inst.LoadInterstitial();
 
-    /// <summary>Clears every setting, counter and subscriber; tests use it between cases.</summary>
-    internal static void Reset()
-    {
-        VideoTypes = [];
-        ShowInterPerGameTimes = 3;
-        ShowInterPerSec = 80;
-        interConditionType = InterAdConditionType.And;
-        prevShowTime = 0;
-        curInterTimes = 0;
-        rollVideo = -1;
-        OnShowBanner = OnShowBannerFail = OnHideBanner = OnShowInterFail = null;
-        OnNoShowInterOrUnForceVideo = null;
-        OnLookVideo = OnLookVideoFailOrSkip = null;
-    }
-
     private static bool TimeDue() => UtilsTime.GetNowSecond() - prevShowTime >= ShowInterPerSec;
 
     private static void AttemptInterstitial()
@@ -191,11 +267,11 @@ public static partial class AdsWrap
         switch (result)
         {
             case AdsManager.Finished:
-                OnLookVideo?.Invoke(type);
+                OnLookVideoSlot.Value?.Invoke(type);
                 break;
             case AdsManager.Fail:
             case AdsManager.Skip:
-                OnLookVideoFailOrSkip?.Invoke(type);
+                OnLookVideoFailOrSkipSlot.Value?.Invoke(type);
                 break;
         }
     }

@@ -1,3 +1,5 @@
+using MathDrop.Engine.Loop;
+
 namespace MathDrop.Game.Ads;
 
 /// <summary>
@@ -19,8 +21,13 @@ public static class StudioSettings
     /// <summary>The largest picture side accepted after decoding, in pixels.</summary>
     public const int MaxPictureSide = 2048;
 
-    private static string baseUrl = DefaultBaseUrl;
-    private static string? unreachableReported;
+    private static string baseUrl
+    {
+        get => State.BaseUrl;
+        set => State.BaseUrl = value;
+    }
+
+    private static Slots State => HostContext.Current.Get<Slots>();
 
     /// <summary>The base of every studio address; a value without a trailing "/" gets one, an empty one brings the default back.</summary>
     public static string BaseUrl
@@ -36,7 +43,7 @@ public static class StudioSettings
     public static void ReportUnreachable(string? error)
     {
         string url = BaseUrl;
-        if (Interlocked.Exchange(ref unreachableReported, url) == url) return;
+        if (Interlocked.Exchange(ref State.UnreachableReported, url) == url) return;
         Engine.Platform.LogExtensions.Warning(Engine.Platform.Services.Log, $"The studio server at {BaseUrl} is not available ({error}); the game goes on with its built-in fallbacks");
     }
 
@@ -46,5 +53,11 @@ public static class StudioSettings
         string text = value?.Trim() ?? string.Empty;
         if (text.Length == 0) return DefaultBaseUrl;
         return text.EndsWith('/') ? text : text + "/";
+    }
+
+    private sealed class Slots
+    {
+        public string BaseUrl = DefaultBaseUrl;
+        public string? UnreachableReported;
     }
 }

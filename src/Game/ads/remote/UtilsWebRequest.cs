@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -11,7 +12,9 @@ public static class UtilsWebRequest
 {
     // A file that is too large stays so on a retry: each address and size is said once, as the HTTP service does
     // with its own failures. Main thread only.
-    private static readonly HashSet<string> ReportedOversized = new(StringComparer.Ordinal);
+    private static readonly HostSlot<HashSet<string>> Oversized = new(static () => new(StringComparer.Ordinal));
+
+    private static HashSet<string> ReportedOversized => Oversized.Value;
 
     /// <summary>
     /// Sends a GET of <paramref name="url"/>; <paramref name="requestFrontCall"/> may change the options first. An empty

@@ -14,8 +14,6 @@ namespace MathDrop.Game.Ads;
 public sealed class InterNewInterAdWindow : Window
 {
     public const string UIPath = "interAdWindow";
-    private static InterNewInterAdWindow? instance;
-
     public Text? title;
     public Text? des;
     public RawImage? icon;
@@ -30,7 +28,7 @@ public sealed class InterNewInterAdWindow : Window
 
     [NonSerialized] private Action<object?>? onLanguage;
 
-    public static InterNewInterAdWindow inst => GetInst(ref instance, UIPath);
+    public static InterNewInterAdWindow inst => GetInst<InterNewInterAdWindow>(UIPath);
 
     public override void DoPauseKey()
     {

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Game.Services.Events;
 
 namespace MathDrop.Game.Ads;
@@ -11,8 +12,14 @@ public sealed class InterpolateNewBanner : InterpolateNewView
     public const string ShowINBannerKey = "ShowINBannerKey";
     public const string HideINBannerKey = "HideINBannerKey";
 
+    private static readonly HostSlot<bool> IsOpenSlot = new();
+
     /// <summary>True between a network banner's failure and the next network banner or hide.</summary>
-    public static bool isOpen;
+    public static bool isOpen
+    {
+        get => IsOpenSlot.Value;
+        set => IsOpenSlot.Value = value;
+    }
 
     private Action<object?>? onShow;
     private Action<object?>? onHide;

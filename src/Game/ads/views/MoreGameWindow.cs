@@ -12,14 +12,12 @@ namespace MathDrop.Game.Ads;
 public sealed class MoreGameWindow : Window
 {
     public const string UIPath = "morewindow";
-    private static MoreGameWindow? instance;
-
     public NatButton? btnCloseR;
     public ListView? sv;
     public Node? noApps;
     public List<InterpolateNew> list = [];
 
-    public static MoreGameWindow inst => GetInst(ref instance, UIPath);
+    public static MoreGameWindow inst => GetInst<MoreGameWindow>(UIPath);
 
     protected override void DoInit()
     {

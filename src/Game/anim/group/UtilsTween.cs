@@ -5,7 +5,9 @@ namespace MathDrop.Game.Anim;
 /// <summary>Plays, re-targets the end of, or stops layout-configured tweens; a missing tween is ignored.</summary>
 public static class UtilsTween
 {
-    private static readonly List<NatTweenBase> Found = [];
+    [ThreadStatic] private static List<NatTweenBase>? found;
+
+    private static List<NatTweenBase> Found => found ??= [];
 
     public static void PlayTween(NatTweenBase? tween) => tween?.Play(tween.duration, tween.OnEnd, tween.delay);
 

@@ -21,8 +21,21 @@ public sealed class AskUI : Component, IAnswerField
 {
     private const int DefaultTimeModeTime = 120;
 
-    public static float WrongTime = 2;
-    public static float AskTime = 5;
+    private static readonly HostSlot<float> WrongTimeSlot = new(2);
+
+    public static float WrongTime
+    {
+        get => WrongTimeSlot.Value;
+        set => WrongTimeSlot.Value = value;
+    }
+
+    private static readonly HostSlot<float> AskTimeSlot = new(5);
+
+    public static float AskTime
+    {
+        get => AskTimeSlot.Value;
+        set => AskTimeSlot.Value = value;
+    }
 
     public Action<int, int, float>? DoOver;
     public List<AskBtn> anses = [];

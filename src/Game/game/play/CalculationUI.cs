@@ -29,10 +29,37 @@ public sealed class CalculationUI : Component, IAnswerField
     private const float EndPauseFrameRate = 60;
 
     // The reference screen's values, in force until the menu measures the real screen.
-    public static int listWidth = 702;
-    public static int listHeight = 1480;
-    public static int listHeight2 = 778;
-    public static float stayTime = 3;
+    private static readonly HostSlot<int> ListWidthSlot = new(702);
+
+    public static int listWidth
+    {
+        get => ListWidthSlot.Value;
+        set => ListWidthSlot.Value = value;
+    }
+
+    private static readonly HostSlot<int> ListHeightSlot = new(1480);
+
+    public static int listHeight
+    {
+        get => ListHeightSlot.Value;
+        set => ListHeightSlot.Value = value;
+    }
+
+    private static readonly HostSlot<int> ListHeight2Slot = new(778);
+
+    public static int listHeight2
+    {
+        get => ListHeight2Slot.Value;
+        set => ListHeight2Slot.Value = value;
+    }
+
+    private static readonly HostSlot<float> StayTimeSlot = new(3);
+
+    public static float stayTime
+    {
+        get => StayTimeSlot.Value;
+        set => StayTimeSlot.Value = value;
+    }
 
     public Action<SolveMashGameData, float>? DoOver;
     public bool isDouble;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
@@ -18,9 +19,29 @@ namespace MathDrop.Game.Game;
 /// </summary>
 public sealed class SolveMashGameItem : Component
 {
-    public static int Speed = 60;
-    public static int SpeedEndless = 60;
-    public static float stayTime = 3;
+    private static readonly HostSlot<int> SpeedSlot = new(60);
+
+    public static int Speed
+    {
+        get => SpeedSlot.Value;
+        set => SpeedSlot.Value = value;
+    }
+
+    private static readonly HostSlot<int> SpeedEndlessSlot = new(60);
+
+    public static int SpeedEndless
+    {
+        get => SpeedEndlessSlot.Value;
+        set => SpeedEndlessSlot.Value = value;
+    }
+
+    private static readonly HostSlot<float> StayTimeSlot = new(3);
+
+    public static float stayTime
+    {
+        get => StayTimeSlot.Value;
+        set => StayTimeSlot.Value = value;
+    }
 
     public static readonly Color RIGHT_COLOR = new(0, 1, 0, 1);
     public static readonly Color ERROR_COLOR = new(1, 0, 0, 1);

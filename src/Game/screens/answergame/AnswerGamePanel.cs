@@ -15,9 +15,7 @@ public sealed class AnswerGamePanel : AnswerGamePanelAutoProduce
 {
     public const string UIPath = "answergamepanel";
 
-    private static AnswerGamePanel? instance;
-
-    public static AnswerGamePanel inst => GetInst(ref instance, UIPath);
+    public static AnswerGamePanel inst => GetInst<AnswerGamePanel>(UIPath);
 
     /// <summary>Resets a quiz field: no time played, no right answers, the first question of its list with a fresh clock.</summary>
     public static void ResetField(AskUI? field)

@@ -16,9 +16,7 @@ public sealed class AskGame2Panel : AskGame2PanelAutoProduce
 {
     public const string UIPath = "askgame2panel";
 
-    private static AskGame2Panel? instance;
-
-    public static AskGame2Panel inst => GetInst(ref instance, UIPath);
+    public static AskGame2Panel inst => GetInst<AskGame2Panel>(UIPath);
 
     /// <summary>Prepares both fields with one new question list and shows the screen.</summary>
     public void SetDataAndShow(int _operation, int _modeType, int n1, int n2)

@@ -19,14 +19,12 @@ public sealed class ChunkGame2Panel : ChunkGame2PanelAutoProduce
 {
     public const string UIPath = "chunkgame2panel";
 
-    private static ChunkGame2Panel? instance;
-
     public bool isOver1;
     public bool isOver2;
     public SolveMashGameData? gTemp;
     public int _useTime;
 
-    public static ChunkGame2Panel inst => GetInst(ref instance, UIPath);
+    public static ChunkGame2Panel inst => GetInst<ChunkGame2Panel>(UIPath);
 
     /// <summary>Whole seconds from a playing time, halves to the even second.</summary>
     public static int RoundSeconds(float t) => (int)MathF.Round(t, MidpointRounding.ToEven);

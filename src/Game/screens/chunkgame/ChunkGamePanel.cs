@@ -18,11 +18,9 @@ public sealed class ChunkGamePanel : ChunkGamePanelAutoProduce
     /// <summary>A timed round this close to its full length ran out its clock rather than ending early.</summary>
     public const int FullRoundMargin = 3;
 
-    private static ChunkGamePanel? instance;
-
     public CalculationUI? calUI;
 
-    public static ChunkGamePanel inst => GetInst(ref instance, UIPath);
+    public static ChunkGamePanel inst => GetInst<ChunkGamePanel>(UIPath);
 
     /// <summary>The length of a timed round in seconds.</summary>
     public static int TimeModeTime => IGameEntry.Current?.TimeModeTime ?? IGameEntry.DefaultTimeModeTime;

@@ -32,8 +32,6 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
     private const string ReviveKey = "看视频复活";
     private const string ContinueKey = "继续";
 
-    private static ContinuePanel? instance;
-
     public CalculationUI? caiUi;
     public AskUI? askUI;
     public SolveMashGameData? gameData;
@@ -46,7 +44,7 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
     private bool videoOnScreen;
     private Action? continueAfterVideo;
 
-    public static ContinuePanel inst => GetInst(ref instance, UIPath);
+    public static ContinuePanel inst => GetInst<ContinuePanel>(UIPath);
 
     /// <summary>Offers to revive the drill field <paramref name="_caiUi"/>, whose round <paramref name="_gameData"/> ended after <paramref name="_useTime"/> whole seconds.</summary>
     public void SetDataAndShow(CalculationUI? _caiUi, SolveMashGameData? _gameData, Window? _win, Action? _doReplay, int _useTime)

@@ -26,8 +26,6 @@ public class GrownUpsPanel : Window
     private const string OnKey = "开";
     private const string OffKey = "关";
 
-    private static GrownUpsPanel? instance;
-
     private readonly List<(GrownUpsEntry Entry, Text? State)> rows = [];
 
     public NatTweenScale? tw;
@@ -35,7 +33,7 @@ public class GrownUpsPanel : Window
     public Node? list;
     public Node? rowTemplate;
 
-    public static GrownUpsPanel inst => GetInst(ref instance, UIPath);
+    public static GrownUpsPanel inst => GetInst<GrownUpsPanel>(UIPath);
 
     /// <summary>The corner's lines, top to bottom. A new line is one more entry here.</summary>
     public static IReadOnlyList<GrownUpsEntry> Entries { get; } =

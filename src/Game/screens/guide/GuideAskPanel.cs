@@ -1,4 +1,5 @@
 using MathDrop.Engine.Assets;
+using MathDrop.Engine.Loop;
 using MathDrop.Game.Services.Assets;
 
 namespace MathDrop.Game.Screens;
@@ -8,16 +9,27 @@ public class GuideAskPanel : GuideAskPanelAutoProduce
 {
     public const string UIPath = "guideaskpanel";
 
+    private static readonly HostSlot<Action?> DoShowEventSlot = new();
+
     /// <summary>Called when the guide shows (the game stops); filled by the one-player quiz screen.</summary>
-    public static Action? DoShowEvent;
+    public static Action? DoShowEvent
+    {
+        get => DoShowEventSlot.Value;
+        set => DoShowEventSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Action?> DoContinueSlot = new();
 
     /// <summary>Called after the guide has closed (the game goes on); filled by the one-player quiz screen.</summary>
-    public static Action? DoContinue;
+    public static Action? DoContinue
+    {
+        get => DoContinueSlot.Value;
+        set => DoContinueSlot.Value = value;
+    }
 
-    private static GuideAskPanel? instance;
     private GuidePager? pager;
 
-    public static GuideAskPanel inst => GetInst(ref instance, UIPath);
+    public static GuideAskPanel inst => GetInst<GuideAskPanel>(UIPath);
 
     /// <summary>Closes animated, then calls <paramref name="hideEve"/>.</summary>
     public void hideToMove(Action? hideEve) => pager?.hideToMove(hideEve);

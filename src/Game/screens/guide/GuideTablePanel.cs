@@ -18,9 +18,7 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
     // Tab titles, in tab order: addition, subtraction, multiplication, division.
     private static readonly string[] Titles = ["加法", "减法", "乘法", "除法"];
 
-    private static GuideTablePanel? instance;
-
-    public static GuideTablePanel inst => GetInst(ref instance, UIPath);
+    public static GuideTablePanel inst => GetInst<GuideTablePanel>(UIPath);
 
     /// <summary>Shows the rows of the selected tab; any other selection shows none.</summary>
     public void freshList()

@@ -22,8 +22,6 @@ public partial class MainPanel : MainPanelAutoProduce
     // The heading over each group, by group.
     private static readonly string[] Headings = ["选择游戏", "选择模式", "选择运算"];
 
-    private static MainPanel? instance;
-
     public ModeType modeType;
     public GameType gameType;
     public MenuShow menuShow = MenuShow.Main;
@@ -31,7 +29,7 @@ public partial class MainPanel : MainPanelAutoProduce
 
     private Action<object?>? tweensEnd;
 
-    public static MainPanel inst => GetInst(ref instance, UIPath);
+    public static MainPanel inst => GetInst<MainPanel>(UIPath);
 
     /// <summary>One step back: operation group to mode group, mode group to game group, and on the game group the back key asks to leave.</summary>
     public void doExit(bool isExitKey)

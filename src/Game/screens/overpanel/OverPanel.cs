@@ -31,13 +31,11 @@ public sealed class OverPanel : OverPanelAutoProduce
     /// <summary>The headline after a timed round played to its end.</summary>
     public const string PraiseKey = "真棒！";
 
-    private static OverPanel? instance;
-
     public Action? DoReplay;
     public Window? gameWindow;
     public int rightCount;
 
-    public static OverPanel inst => GetInst(ref instance, UIPath);
+    public static OverPanel inst => GetInst<OverPanel>(UIPath);
 
     /// <summary>
     /// <paramref name="useTime"/> in whole seconds as minutes and seconds, "MM:SS", each part with a leading zero below

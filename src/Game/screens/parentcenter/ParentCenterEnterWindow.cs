@@ -30,8 +30,6 @@ public partial class ParentCenterEnterWindow : ParentCenterEnterWindowAutoProduc
     private static readonly Color HintColor = Color.Hex("#2478C2");
     private static readonly Color WrongColor = Color.Hex("#C0392B");
 
-    private static ParentCenterEnterWindow? instance;
-
     private float wrongLeft;
 
     public NatTweenScale? tw;
@@ -46,7 +44,7 @@ public partial class ParentCenterEnterWindow : ParentCenterEnterWindowAutoProduc
     /// <summary>The second factor, 3 to 9.</summary>
     public int second;
 
-    public static ParentCenterEnterWindow inst => GetInst(ref instance, UIPath);
+    public static ParentCenterEnterWindow inst => GetInst<ParentCenterEnterWindow>(UIPath);
 
     /// <summary>Opens the gate for <paramref name="leave"/>, which runs once a grown-up has answered.</summary>
     public static void Ask(Action leave) => inst.SetDataAndShow(DoThingType.DoAction, false, leave);

@@ -22,8 +22,6 @@ public sealed class PlayersPanel : Window
     /// <summary>The sprite of the slot that makes a new player.</summary>
     public const string PlusSprite = "sprites/avatars/plus";
 
-    private static PlayersPanel? instance;
-
     public NatTweenScale? tw;
     public NatButton? btnClose;
     public Text? title;
@@ -32,7 +30,7 @@ public sealed class PlayersPanel : Window
     [NonSerialized]
     private bool choosingPicture;
 
-    public static PlayersPanel inst => GetInst(ref instance, UIPath);
+    public static PlayersPanel inst => GetInst<PlayersPanel>(UIPath);
 
     /// <summary>The panel shows the pictures for a new player instead of the players.</summary>
     public bool ChoosingPicture => choosingPicture;

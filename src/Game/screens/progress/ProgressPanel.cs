@@ -30,8 +30,6 @@ public sealed class ProgressPanel : Window
     /// <summary>The Language key of the grid's legend.</summary>
     public const string KeyText = "✓ 会了 · ● 在学 · 空白 还没做过";
 
-    private static ProgressPanel? instance;
-
     public NatTweenScale? tw;
     public NatButton? btnClose;
     public NatButton? btnExport;
@@ -51,7 +49,7 @@ public sealed class ProgressPanel : Window
     [NonSerialized]
     private int shown;
 
-    public static ProgressPanel inst => GetInst(ref instance, UIPath);
+    public static ProgressPanel inst => GetInst<ProgressPanel>(UIPath);
 
     /// <summary>The player whose progress is shown.</summary>
     public int ShownPlayer => shown;

@@ -20,8 +20,6 @@ public sealed class TrickyFactsPanel : Window
     /// <summary>Rows the card has room for.</summary>
     public const int MaxRows = 6;
 
-    private static TrickyFactsPanel? instance;
-
     public NatTweenScale? tw;
     public NatButton? btnClose;
     public NatButton? btnPractise;
@@ -31,7 +29,7 @@ public sealed class TrickyFactsPanel : Window
     [NonSerialized]
     private Action? practise;
 
-    public static TrickyFactsPanel inst => GetInst(ref instance, UIPath);
+    public static TrickyFactsPanel inst => GetInst<TrickyFactsPanel>(UIPath);
 
     /// <summary>The facts shown, in order.</summary>
     public IReadOnlyList<string> Shown { get; private set; } = [];

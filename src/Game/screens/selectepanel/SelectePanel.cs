@@ -22,8 +22,6 @@ public class SelectePanel : SelectePanelAutoProduce
     /// <summary>Seconds the tip about an empty input stays.</summary>
     public const float TipSeconds = 1.5f;
 
-    private static SelectePanel? instance;
-
     public OperationType operation;
     public ModeType modeType;
     public GameType gameType;
@@ -43,7 +41,7 @@ public class SelectePanel : SelectePanelAutoProduce
     // Set while the dialog writes a field itself, so its own correction does not clear the note it has just shown.
     private bool correcting;
 
-    public static SelectePanel inst => GetInst(ref instance, UIPath);
+    public static SelectePanel inst => GetInst<SelectePanel>(UIPath);
 
     /// <summary>Fills the dialog for the operation <paramref name="ot"/>, the mode <paramref name="mt"/> and the game <paramref name="gt"/>, and shows it.</summary>
     public void SetDataAndShow(int ot, int mt, int gt)

@@ -32,8 +32,6 @@ public class SettingPanel : Window
         "Русский", "العربية", "Filipino", "Tiếng Việt", "Português", "हिन्दी",
     ];
 
-    private static SettingPanel? instance;
-
     public string myWeb = string.Empty;
     public string email = string.Empty;
     public Dropdown? dd;
@@ -57,8 +55,8 @@ public class SettingPanel : Window
     {
         get
         {
-            bool fresh = !EngineObject.IsAlive(instance);
-            var panel = GetInst(ref instance, UIPath);
+            bool fresh = !HasInst<SettingPanel>();
+            var panel = GetInst<SettingPanel>(UIPath);
             if (fresh) panel.Init();
             return panel;
         }

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Assets;
+using MathDrop.Engine.Loop;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Services.Assets;
@@ -15,21 +16,43 @@ public sealed class StopPanel : StopPanelAutoProduce
 {
     public const string UIPath = "stoppanel";
 
+    private static readonly HostSlot<Action?> DoShowEventSlot = new();
+
     /// <summary>The pause screen is shown: the game screen stops its game.</summary>
-    public static Action? DoShowEvent;
+    public static Action? DoShowEvent
+    {
+        get => DoShowEventSlot.Value;
+        set => DoShowEventSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Action?> DoContinueSlot = new();
 
     /// <summary>The pause screen has closed by its continue button or the back key.</summary>
-    public static Action? DoContinue;
+    public static Action? DoContinue
+    {
+        get => DoContinueSlot.Value;
+        set => DoContinueSlot.Value = value;
+    }
+
+    private static readonly HostSlot<Action?> DoReplaySlot = new();
 
     /// <summary>The pause screen has closed by its play-again button.</summary>
-    public static Action? DoReplay;
+    public static Action? DoReplay
+    {
+        get => DoReplaySlot.Value;
+        set => DoReplaySlot.Value = value;
+    }
+
+    private static readonly HostSlot<Action?> DoBackHomeSlot = new();
 
     /// <summary>The pause screen has closed by its back button.</summary>
-    public static Action? DoBackHome;
+    public static Action? DoBackHome
+    {
+        get => DoBackHomeSlot.Value;
+        set => DoBackHomeSlot.Value = value;
+    }
 
-    private static StopPanel? instance;
-
-    public static StopPanel inst => GetInst(ref instance, UIPath);
+    public static StopPanel inst => GetInst<StopPanel>(UIPath);
 
     /// <summary>Closes with the shrinking animation, then calls <paramref name="hideEve"/> if set.</summary>
     public void hideToMove(Action? hideEve)

@@ -10,7 +10,9 @@ public sealed class RoutineRunner : SingerMonoObject<RoutineRunner>
 {
     public const string TokenPrefix = "corutinesMgr_";
 
-    private static readonly Dictionary<string, RoutineRunner> Runners = new(StringComparer.Ordinal);
+    private static readonly HostSlot<Dictionary<string, RoutineRunner>> TokenRunners = new(static () => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, RoutineRunner> Runners => TokenRunners.Value;
 
     /// <summary>The shared runner for an empty token; else the token's own runner on a node named "corutinesMgr_" + token, made on first use.</summary>
     public static RoutineRunner GetMgr(string? token)

@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 
@@ -9,8 +10,21 @@ namespace MathDrop.Game.Services.Localization;
 /// </summary>
 public static class LanguageFont
 {
-    private static LanguageType language;
-    private static string? family;
+    private static readonly HostSlot<LanguageType> LanguageSlot = new();
+
+    private static LanguageType language
+    {
+        get => LanguageSlot.Value;
+        set => LanguageSlot.Value = value;
+    }
+
+    private static readonly HostSlot<string?> FamilySlot = new();
+
+    private static string? family
+    {
+        get => FamilySlot.Value;
+        set => FamilySlot.Value = value;
+    }
 
     /// <summary>Makes <see cref="Current"/> the labels' default font.</summary>
     public static void Install() => Text.DefaultFont = Current;

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Services.Events;
@@ -11,7 +12,13 @@ namespace MathDrop.Game.Services.Localization;
 /// </summary>
 public class NatLanguageImage : Component
 {
-    public static Func<string, string?>? GetSpriteName;
+    private static readonly HostSlot<Func<string, string?>?> GetSpriteNameSlot = new();
+
+    public static Func<string, string?>? GetSpriteName
+    {
+        get => GetSpriteNameSlot.Value;
+        set => GetSpriteNameSlot.Value = value;
+    }
 
     public string key = string.Empty;
     public Image? img;

@@ -1,3 +1,5 @@
+using MathDrop.Engine.Loop;
+
 namespace MathDrop.Game.Services.Tables;
 
 /// <summary>
@@ -10,7 +12,13 @@ public abstract class TableList<TSelf, TRecord>
 {
     private const string Suffix = "List";
 
-    private static TSelf? instance;
+    private static readonly HostSlot<TSelf?> Instance = new();
+
+    private static TSelf? instance
+    {
+        get => Instance.Value;
+        set => Instance.Value = value;
+    }
 
     public List<TRecord> list = [];
 
@@ -25,7 +33,4 @@ public abstract class TableList<TSelf, TRecord>
             return name.EndsWith(Suffix, StringComparison.Ordinal) ? name[..^Suffix.Length] : name;
         }
     }
-
-    /// <summary>Forgets the loaded table so the next read loads it again; tests use it between cases.</summary>
-    internal static void ResetInstance() => instance = null;
 }

@@ -9,16 +9,19 @@ namespace MathDrop.Game.Ui;
 /// </summary>
 internal static class CountdownTexts
 {
-    private static readonly Dictionary<int, string>[] Cache = [new(), new(), new()];
+    // Per thread, as parallel runs each build theirs; the texts are the same everywhere.
+    [ThreadStatic] private static Dictionary<int, string>[]? cache;
+
+    private static Dictionary<int, string>[] Cache => cache ??= [new(), new(), new()];
 
     public static string Get(CutDownBar.CutDownType type, int n)
     {
         int kind = (int)type;
         if (kind is < 0 or > 2) kind = 0;
-        var cache = Cache[kind];
-        if (cache.TryGetValue(n, out var text)) return text;
+        var texts = Cache[kind];
+        if (texts.TryGetValue(n, out var text)) return text;
         text = Format((CutDownBar.CutDownType)kind, n);
-        cache[n] = text;
+        texts[n] = text;
         return text;
     }
 

@@ -9,7 +9,13 @@ namespace MathDrop.Game.Ui;
 /// </summary>
 public partial class CutDown2 : GameElement
 {
-    public static CutDown2? inst;
+    private static readonly HostSlot<CutDown2?> InstSlot = new();
+
+    public static CutDown2? inst
+    {
+        get => InstSlot.Value;
+        set => InstSlot.Value = value;
+    }
 
     public bool IsLoop;
     public bool iStop = true;

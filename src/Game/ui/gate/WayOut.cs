@@ -1,3 +1,4 @@
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -10,8 +11,14 @@ namespace MathDrop.Game.Ui;
 /// </summary>
 public static class WayOut
 {
+    private static readonly HostSlot<Action<Action>?> GateSlot = new();
+
     /// <summary>Asks the gate and calls the action it is given only once the gate is passed.</summary>
-    public static Action<Action>? Gate { get; set; }
+    public static Action<Action>? Gate
+    {
+        get => GateSlot.Value;
+        set => GateSlot.Value = value;
+    }
 
     /// <summary>Runs <paramref name="leave"/> once a grown-up has passed the gate; without a gate it is logged and not run.</summary>
     public static void Leave(Action leave)

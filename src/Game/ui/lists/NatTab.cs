@@ -1,5 +1,6 @@
 using System.Globalization;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Services.Assets;
@@ -20,11 +21,23 @@ public sealed class NatTab : Component
         Vertical = 1,
     }
 
+    private static readonly HostSlot<Func<string, string>?> GetTitleTxtSlot = new();
+
     /// <summary>Translates titles; the start-up sets it to the localisation lookup.</summary>
-    public static Func<string, string>? GetTitleTxt;
+    public static Func<string, string>? GetTitleTxt
+    {
+        get => GetTitleTxtSlot.Value;
+        set => GetTitleTxtSlot.Value = value;
+    }
+
+    private static readonly HostSlot<int> CurTabIndexSlot = new();
 
     /// <summary>Gives each strip its own pool key.</summary>
-    public static int curTabIndex;
+    public static int curTabIndex
+    {
+        get => CurTabIndexSlot.Value;
+        set => CurTabIndexSlot.Value = value;
+    }
 
     public Action<int, NatTabElement>? OnSetElement;
     public Action<int, Image>? SetIconLogic;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Ui;
 
 namespace MathDrop.Game.Ui;
@@ -16,8 +17,16 @@ public sealed class UIEventTriggerListener : EventTrigger
 
     public delegate void Vector2Delegate(Node go, Vector2 vector);
 
-    private static readonly List<RaycastResult> Hits = [];
-    private static int passing;
+    [ThreadStatic] private static List<RaycastResult>? hits;
+
+    private static List<RaycastResult> Hits => hits ??= [];
+    private static readonly HostSlot<int> PassingSlot = new();
+
+    private static int passing
+    {
+        get => PassingSlot.Value;
+        set => PassingSlot.Value = value;
+    }
 
     public bool isPassEvent;
     public VoidDelegate? onClick;

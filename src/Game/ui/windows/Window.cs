@@ -1,5 +1,6 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
@@ -29,12 +30,13 @@ public class Window : Component
     /// <summary>
     /// The cached window of class <typeparamref name="T"/>, created when absent or destroyed: the layout at
     /// <paramref name="uiPath"/> is copied under the window layer and the component is fetched from its root, or added
-    /// when the layout does not carry it. A screen declares <c>public static MyScreen inst =&gt; GetInst(ref instance, UIPath);</c>.
-    /// A missing layout is logged and gives an empty window, so callers never crash.
+    /// when the layout does not carry it. A screen declares <c>public static MyScreen inst =&gt; GetInst&lt;MyScreen&gt;(UIPath);</c>.
+    /// A missing layout is logged and gives an empty window, so callers never crash. Each host keeps its own windows.
     /// </summary>
-    protected static T GetInst<T>(ref T? cache, string uiPath) where T : Window, new()
+    protected static T GetInst<T>(string uiPath) where T : Window, new()
     {
-        if (EngineObject.IsAlive(cache)) return cache!;
+        var slot = Instances<T>.Slot;
+        if (slot.Value is { } cached && EngineObject.IsAlive(cached)) return cached;
         var parent = WindowManager.inst.parent;
         if (parent is null)
         {
@@ -57,9 +59,13 @@ public class Window : Component
             root = template.Instantiate(parent);
         }
 
-        cache = root.GetComponent<T>() ?? root.AddComponent<T>();
-        return cache;
+        var made = root.GetComponent<T>() ?? root.AddComponent<T>();
+        slot.Value = made;
+        return made;
     }
+
+    /// <summary>Whether the window of class <typeparamref name="T"/> was made in this host and is not destroyed.</summary>
+    protected static bool HasInst<T>() where T : Window => EngineObject.IsAlive(Instances<T>.Slot.Value);
 
     /// <summary>Makes the window visible and puts it on top of the stack, then runs <see cref="DoShow"/> and <see cref="OnShow"/>.</summary>
     public void Show()
@@ -204,4 +210,10 @@ public class Window : Component
 
     /// <summary>Whether losing the focus while this window is on top pauses it through <see cref="DoPauseKey"/>: a round's screen does.</summary>
     protected virtual bool PausesWhenFocusIsLost => false;
+
+    private static class Instances<T>
+        where T : Window
+    {
+        public static readonly HostSlot<T?> Slot = new();
+    }
 }

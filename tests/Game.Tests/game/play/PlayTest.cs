@@ -1,4 +1,3 @@
-using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Tests.Services;
 
@@ -12,7 +11,6 @@ public abstract class PlayTest : ServiceTest
 {
     protected PlayTest()
     {
-        SingerObject<AskMgr>.ResetInstance();
         CalculationUI.CheckAndSetListWH(1080, 1920);
         SolveMashGameItem.Speed = 60;
         SolveMashGameItem.SpeedEndless = 60;

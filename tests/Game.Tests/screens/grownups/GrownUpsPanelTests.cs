@@ -34,7 +34,7 @@ public sealed class GrownUpsPanelTests : MenuTest
             // As after a restart: the services and the corner are made afresh from the stored values.
             string shown = stored == 1 ? "On" : "Off";
             Play("key Escape", "wait 0.5", "key Escape", "wait 0.5");
-            ResetServices();
+            Restart();
             Engine.Core.EngineObject.Destroy(GrownUpsPanel.inst.Node);
             Host.Step();
             GrownUpsPanel.inst.Show();

@@ -44,7 +44,7 @@ public sealed class PlayersTests : MenuTest
 
         var preferences = MathDrop.Engine.Platform.Services.Preferences;
         preferences.SetString(PlayerRoster.ListKey, "1|0|Ana\nnot a player\n3|4|Ben\n");
-        MathDrop.Game.Core.SingerObject<PlayerRoster>.ResetInstance();
+        Restart();
         Assert.Equal(["Ana", "Ben"], PlayerRoster.inst.Players.Select(p => p.Name));
         Assert.Contains(Errors, e => e.Contains("does not read", StringComparison.Ordinal));
     }

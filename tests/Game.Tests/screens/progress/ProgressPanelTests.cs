@@ -64,7 +64,8 @@ public sealed class ProgressPanelTests : MenuTest
             string file = Path.Combine(folder, "history.csv");
             panel.exportPath!.Text = file;
             panel.Export();
-            Assert.True(Host.RunUntil(() => File.Exists(file), 600), "the export was not written");
+            // The export is written on a worker: wait for it in real time, as other tests run beside this one.
+            Assert.True(SpinWait.SpinUntil(() => { Host.Step(); return File.Exists(file); }, TimeSpan.FromSeconds(10)), "the export was not written");
             var lines = File.ReadAllLines(file);
             Assert.Equal(3, lines.Length);
             Assert.StartsWith("player,ended_at", lines[0].TrimStart('\uFEFF'), StringComparison.Ordinal);

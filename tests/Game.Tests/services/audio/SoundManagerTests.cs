@@ -43,7 +43,7 @@ public sealed class SoundManagerTests : ServiceTest
         Assert.Equal(0, Host.Preferences.GetInt("MathDrop_IsOpenShake", -1));
 
         sound.IsOpenSe = true;
-        ResetServices();
+        Restart();
         sound.Init(false);
         ShakeManager.inst.Init();
         Assert.True(sound.IsOpenSe);

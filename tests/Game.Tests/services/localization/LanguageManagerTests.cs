@@ -56,7 +56,7 @@ public sealed class LanguageManagerTests : ServiceTest
         Assert.Equal(1, Host.Preferences.GetInt("_languageType", -1));
         Assert.Equal(1, Host.Preferences.GetInt("_language_changeed", -1));
 
-        ResetServices();
+        Restart();
         Assert.Equal(LanguageType.EN, LanguageManager.inst.languageType);
         Assert.Equal("Addition", LanguageManager.inst.GetTxt("加法"));
     }

@@ -116,9 +116,7 @@ public sealed class WindowStackTests : WindowTest
     private sealed class LayoutWindow : Window
     {
         public const string UIPath = "UI/messageTip";
-        private static LayoutWindow? instance;
-
-        public static LayoutWindow inst => GetInst(ref instance, UIPath);
+        public static LayoutWindow inst => GetInst<LayoutWindow>(UIPath);
 
         public int Inits { get; private set; }
 
@@ -127,8 +125,6 @@ public sealed class WindowStackTests : WindowTest
 
     private sealed class MissingWindow : Window
     {
-        private static MissingWindow? instance;
-
-        public static MissingWindow inst => GetInst(ref instance, "no/such/layout");
+        public static MissingWindow inst => GetInst<MissingWindow>("no/such/layout");
     }
 }

@@ -1,5 +1,4 @@
 using MathDrop.Engine.Core;
-using MathDrop.Game.Core;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Ui.Windows;
@@ -9,7 +8,6 @@ public abstract class WindowTest : UiTest
 {
     protected WindowTest()
     {
-        ResetWindowSystem();
         UIManager.inst.Init();
         Host.Step();
     }
@@ -33,13 +31,6 @@ public abstract class WindowTest : UiTest
         return win;
     }
 
-    private static void ResetWindowSystem()
-    {
-        SingerObject<WindowManager>.ResetInstance();
-        SingerObject<UIManager>.ResetInstance();
-        SingerObject<WindowTransformManager>.ResetInstance();
-        SingerObject<MessageBoxManager>.ResetInstance();
-    }
 }
 
 /// <summary>A window that writes "name.Hook" for each of its hooks.</summary>
