@@ -27,6 +27,7 @@ public sealed class DesktopHost : GameHost
     private readonly RaylibInput input;
     private bool minimised;
     private bool focused = true;
+    private bool hadFocus;
     private bool fullscreen;
     private bool toldReady;
 
@@ -276,8 +277,11 @@ public sealed class DesktopHost : GameHost
             SetPaused(minimised);
         }
 
+        // A window that has not had the focus yet has not lost it: the window system may hand it over a few frames late (or,
+        // with no window manager, only when the pointer comes in), and a round started at once must not pause for that.
         bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused)
+        hadFocus |= nowFocused;
+        if (hadFocus && nowFocused != focused)
         {
             focused = nowFocused;
             SetFocused(focused);
