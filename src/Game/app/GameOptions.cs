@@ -175,7 +175,7 @@ public sealed record GameOptions
     private static string? LanguageCode(string? text, IReadOnlyCollection<string>? languages)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
-        if (languages is null) return text.All(char.IsAsciiLetterOrDigit) ? text : null;
+        if (languages is null) return text.All(c => char.IsAsciiLetterOrDigit(c) || c == '-') ? text : null;
         return languages.FirstOrDefault(c => string.Equals(c, text, StringComparison.OrdinalIgnoreCase));
     }
 
