@@ -1,8 +1,6 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Core;
 using MathDrop.Game.Game;
-using MathDrop.Game.Services.Assets;
 
 namespace MathDrop.Game.Screens;
 
@@ -75,8 +73,6 @@ public sealed class AnswerGamePanel : AnswerGamePanelAutoProduce
         AdsWrap.HideBanner();
         UtilsApplication.ResetScreenSleep();
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private void OnRoundOver()
     {

@@ -1,8 +1,6 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
-using MathDrop.Game.Services.Assets;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
@@ -65,8 +63,6 @@ public sealed class AskGame2Panel : AskGame2PanelAutoProduce
         EngineServices.Screen.MultiTouchEnabled = false;
         UtilsApplication.ResetScreenSleep();
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private void ResetBoth()
     {

@@ -1,10 +1,8 @@
 using System.Numerics;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
-using MathDrop.Game.Services.Assets;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
@@ -100,8 +98,6 @@ public sealed class ChunkGame2Panel : ChunkGame2PanelAutoProduce
         EngineServices.Screen.MultiTouchEnabled = false;
         UtilsApplication.ResetScreenSleep();
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private static void Configure(CalculationUI? field, int operation, int mode, int n1, int n2)
     {

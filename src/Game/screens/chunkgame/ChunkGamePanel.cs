@@ -1,8 +1,6 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Core;
 using MathDrop.Game.Game;
-using MathDrop.Game.Services.Assets;
 
 namespace MathDrop.Game.Screens;
 
@@ -98,8 +96,6 @@ public sealed class ChunkGamePanel : ChunkGamePanelAutoProduce
         AdsWrap.HideBanner();
         UtilsApplication.ResetScreenSleep();
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private void OnRoundOver(SolveMashGameData session, float t)
     {
