@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Xml.Linq;
 
@@ -47,7 +48,7 @@ internal sealed class LayoutOverrides(XElement top, string file)
         }
     }
 
-    public void ApplyToComponent(XElement node, Type type, List<LayoutAttr> attrs)
+    public void ApplyToComponent(XElement node, [DynamicallyAccessedMembers(Core.Component.ReflectedMembers)] Type type, List<LayoutAttr> attrs)
     {
         if (!byNode.TryGetValue(node, out var list)) return;
         foreach (var entry in list)
@@ -73,7 +74,7 @@ internal sealed class LayoutOverrides(XElement top, string file)
         }
     }
 
-    private static bool HasMember(Type type, string member) =>
+    private static bool HasMember([DynamicallyAccessedMembers(Core.Component.ReflectedMembers)] Type type, string member) =>
         type.GetProperty(member, BindingFlags.Instance | BindingFlags.Public) is { CanWrite: true }
         || type.GetField(member, BindingFlags.Instance | BindingFlags.Public) is { IsInitOnly: false };
 

@@ -6,7 +6,7 @@ namespace MathDrop.Engine.Hosting;
 /// <summary>
 /// Keeps the desktop's screen saver and display sleep away while inhibited. On Linux (X11) it suspends the X
 /// screen saver through the MIT-SCREEN-SAVER extension on a display connection of its own, which ends the suspension
-/// when released; on Windows it tells the system that the display is required. Elsewhere, or without a display that
+/// when released, and asks the desktop's screen-saver service over the session bus as well; on Windows it tells the system that the display is required. Elsewhere, or without a display that
 /// offers the extension, it logs one warning and does nothing. Main thread only.
 /// </summary>
 internal sealed partial class ScreenSaverInhibitor : IDisposable
@@ -14,6 +14,7 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
     private const uint EsContinuous = 0x80000000;
     private const uint EsDisplayRequired = 0x00000002;
 
+    private readonly DBusScreenSaver bus = new(Path.GetFileNameWithoutExtension(Environment.ProcessPath) ?? "MathDrop");
     private nint display;
     private bool warned;
 
@@ -52,12 +53,20 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => Set(false);
+    public void Dispose()
+    {
+        Set(false);
+        bus.Dispose();
+    }
 
     private bool Inhibit()
     {
         if (OperatingSystem.IsWindows()) return SetThreadExecutionState(EsContinuous | EsDisplayRequired) != 0;
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!OperatingSystem.IsLinux()) return false;
+        // Both ways at once: the X server blanks for some desktops, the desktop itself (over the session bus) for others.
+        bool asked = DBusScreenSaver.Available;
+        bus.Inhibit();
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return asked;
         display = XOpenDisplay(0);
         if (display == 0) return false;
 
@@ -71,12 +80,13 @@ internal sealed partial class ScreenSaverInhibitor : IDisposable
 
         XCloseDisplay(display);
         display = 0;
-        return false;
+        return asked;
     }
 
     private bool Release()
     {
         if (OperatingSystem.IsWindows()) return SetThreadExecutionState(EsContinuous) != 0;
+        bus.Release();
         if (display == 0) return true;
         XScreenSaverSuspend(display, 0);
         XCloseDisplay(display);

@@ -10,4 +10,10 @@ public interface ITextRasterizer
 
     /// <summary>The pixel size the request's image would have, without rasterising.</summary>
     Vector2 Measure(in TextRequest request);
+
+    /// <summary>
+    /// The size by which the request fits a box: <see cref="Measure"/>, its height taken by the em with the literacy
+    /// face's line box where the text's own faces have a taller one, so the same box gives every script the same size.
+    /// </summary>
+    Vector2 MeasureFit(in TextRequest request) => Measure(request);
 }

@@ -25,6 +25,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     private readonly TextLayoutEngine engine;
     private readonly TextureCache<TextRequest, TextImage> cache;
     private readonly Dictionary<TextRequest, Vector2> measures = [];
+    private readonly Dictionary<TextRequest, Vector2> fits = [];
 
     // One coverage canvas, paint and blob builder serve every label (grown to the largest label drawn so far, up to
     // MaxScratchPixels), so a label's new text does not make a surface, a paint and a builder each time.
@@ -107,11 +108,33 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         return size;
     }
 
+    /// <inheritdoc />
+    public Vector2 MeasureFit(in TextRequest request)
+    {
+        if (string.IsNullOrEmpty(request.Text)) return Vector2.Zero;
+        if (fits.TryGetValue(request, out var size)) return size;
+        try
+        {
+            var layout = engine.Layout(request);
+            size = layout.Lines == 0 ? Vector2.Zero : new Vector2(layout.Width, engine.FitHeight(request, layout));
+        }
+        catch (Exception e)
+        {
+            log.Error($"Text \"{request.Text}\" could not be measured: {e.Message}");
+            size = Vector2.Zero;
+        }
+
+        if (fits.Count >= MeasureCacheLimit) fits.Clear();
+        fits[request] = size;
+        return size;
+    }
+
     /// <summary>Releases every cached image (for example after the display language changed).</summary>
     public void Clear()
     {
         cache.Clear();
         measures.Clear();
+        fits.Clear();
     }
 
     /// <summary>The placed glyphs for <paramref name="request"/>, without rasterising (for tests and tools).</summary>

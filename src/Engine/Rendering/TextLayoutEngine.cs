@@ -60,6 +60,22 @@ internal sealed class TextLayoutEngine : IDisposable
         };
     }
 
+    /// <summary>
+    /// The height <paramref name="layout"/> of <paramref name="request"/> takes by the em, for fitting a box: at most
+    /// its own, and no more than the literacy face's line box would take, so a face with a taller line box (Arabic)
+    /// fits a box at the same size as the others.
+    /// </summary>
+    public int FitHeight(in TextRequest request, TextLayout layout)
+    {
+        float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
+        if (layout.Lines == 0 || Font(FontLibrary.Literacy, size) is not { } reference) return layout.Height;
+        var rm = reference.Metrics;
+        float spacing = request.LineSpacing > 0 && float.IsFinite(request.LineSpacing) ? request.LineSpacing : 1f;
+        float box = rm.Descent - rm.Ascent;
+        int em = (int)MathF.Ceiling(box + (layout.Lines - 1) * (box + rm.Leading) * spacing - 0.01f) + 2 * layout.Padding;
+        return Math.Min(layout.Height, em);
+    }
+
     public TextLayout Layout(in TextRequest request)
     {
         string text = request.Text ?? string.Empty;
@@ -103,6 +119,7 @@ internal sealed class TextLayoutEngine : IDisposable
         foreach (var line in lines) contentWidth = Math.Max(contentWidth, line.Width);
         int width = (int)MathF.Ceiling(contentWidth - 0.01f) + 2 * pad;
         int height = (int)MathF.Ceiling(ascent + descent + (lines.Count - 1) * lineAdvance - 0.01f) + 2 * pad;
+
         float alignFactor = request.Align switch { TextAlign.Center => 0.5f, TextAlign.Right => 1f, _ => 0f };
         var runs = new List<GlyphRun>();
         for (int n = 0; n < lines.Count; n++)
@@ -211,9 +228,10 @@ internal sealed class TextLayoutEngine : IDisposable
 
         int lineStart = 0, lastBreak = -1;
         float width = 0;
+        bool phrased = LineBreaks.IsPhrased(paragraph);
         for (int i = 0; i < length; i++)
         {
-            if (i > lineStart && LineBreaks.CanBreakBefore(paragraph, i)) lastBreak = i;
+            if (i > lineStart && LineBreaks.CanBreakBefore(paragraph, i, phrased)) lastBreak = i;
             width += advances[i];
             if (width <= maxWidth || LineBreaks.IsSpace(paragraph[i])) continue;
 

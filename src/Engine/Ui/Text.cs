@@ -265,7 +265,7 @@ public class Text : Graphic, ILayoutElement
         float size = start;
         while (size > floor)
         {
-            var m = rasterizer.Measure(Request(size, Wrap ? r.Width : 0, ppu)) / ppu;
+            var m = rasterizer.MeasureFit(Request(size, Wrap ? r.Width : 0, ppu)) / ppu;
             if (m.Y <= r.Height && (Wrap || m.X <= r.Width)) break;
             size = MathF.Max(floor, size - 2);
         }

@@ -93,6 +93,25 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.Empty(fx.Errors);
     }
 
+    [Theory]
+    [InlineData("النتيجة", FontLibrary.Arabic, 1)]
+    [InlineData("أجب قبل أن\nينتهي الوقت", FontLibrary.Arabic, 2)]
+    [InlineData("得分", FontLibrary.ChineseSimplified, 1)]
+    [InlineData("अंक", FontLibrary.Devanagari, 1)]
+    public void EveryScriptFitsABoxByTheEmNotByItsFacesLineBox(string text, string font, int lines)
+    {
+        string latin = lines == 1 ? "Score" : "Answer before\nthe time runs out";
+        var reference = fx.Text.MeasureFit(new TextRequest(latin, FontLibrary.Literacy, 100));
+        var own = fx.Text.Measure(new TextRequest(text, font, 100));
+        var fit = fx.Text.MeasureFit(new TextRequest(text, font, 100));
+
+        // A face whose line box is taller than the literacy face's (Arabic's is 2.1 em against 1.6) fits by the latter;
+        // one with a shorter box keeps its own, so no script fits smaller than before.
+        Assert.Equal(Math.Min(own.Y, reference.Y), fit.Y, 1f);
+        Assert.Equal(own.X, fit.X);
+        if (font == FontLibrary.Arabic) Assert.True(own.Y > reference.Y * 1.2f, $"{own.Y} against {reference.Y}");
+    }
+
     [Fact]
     public void LinesAlignAndSpace()
     {

@@ -179,7 +179,8 @@ public sealed class StartupTests : ServiceTest
     [Theory]
     [InlineData(LanguageType.EN, "Do you want to quit the game?")]
     [InlineData((LanguageType)42, "Do you want to quit the game?")]
-    [InlineData(LanguageType.JPN, "ゲームを終了しますか？")]
+    [InlineData(LanguageType.JPN, "ゲームを やめる？")]
+    [InlineData(LanguageType.CN, "要退出游戏吗？")]
     [InlineData(LanguageType.ALB, "هل تريد إنهاء اللعبة؟")]
     public void The_exit_question_is_in_the_display_language(LanguageType language, string question) =>
         Assert.Equal(question, ExitLogic.Question(language));

@@ -1,6 +1,7 @@
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
+using MathDrop.Game.Game;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Lists;
 using MathDrop.Game.Ui.Windows;
@@ -25,6 +26,7 @@ public abstract class GuideWindow<TSelf> : Window
     public Text? title;
 
     private GuidePager? pager;
+    private ModeType? nextMode;
 
     /// <summary>Called when the guide shows (the game stops); filled by the game's one-player screen.</summary>
     public static Action? DoShowEvent
@@ -68,9 +70,18 @@ public abstract class GuideWindow<TSelf> : Window
         SetOnClick(btnClose2, () => hideToMove(DoContinue));
     }
 
+    /// <summary>Shows the guide for a round of <paramref name="mode"/>: the pages after the first two are named by it.</summary>
+    public void ShowFor(ModeType mode)
+    {
+        nextMode = mode;
+        Show();
+    }
+
     protected override void DoShow()
     {
         DoShowEvent?.Invoke();
+        if (pager is not null) pager.roundMode = nextMode;
+        nextMode = null;
         pager?.Show();
     }
 

@@ -72,7 +72,7 @@ public sealed class ParentCenterEnterWindowTests : MenuTest
         string question = gate.question;
         string wrong = (int.Parse(gate.answer) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Play("type " + wrong, "key Enter", "frames 2", "expect-top ParentCenterEnterWindow", "expect-text " + Answer + " \"\"",
-            "expect-text " + Pad + "Hint \"Wrong answer\"");
+            "expect-text " + Pad + "Hint \"Not quite – try again\"");
         Assert.NotEqual(question, gate.question);
         Assert.Equal(0, passed);
 
