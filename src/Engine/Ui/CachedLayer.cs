@@ -5,38 +5,36 @@ using MathDrop.Engine.Rendering;
 namespace MathDrop.Engine.Ui;
 
 /// <summary>
-/// Draws its node's subtree once into a picture of its own and then, while what the subtree draws stays the same
-/// but for where it is, draws that picture as one quad wherever the node goes. A change of content (a light, a new
-/// label) paints the picture again, only where it changed; movement does not. Moving, the picture is drawn on whole
-/// pixels (within half a pixel of the subtree's own place); come to rest, it is painted again where the subtree would
-/// draw, so a resting subtree looks exactly as it would drawn directly. Content that changes frame after frame is
-/// drawn directly for a while instead, as a layer would then only cost more. A layer inside another draws directly.
-/// The picture's surface is freed when the component is disabled or destroyed.
+/// Draws its node's subtree once into a picture of its own and then, while what the subtree draws stays the same but
+/// for where it is, draws that picture as one quad wherever the node goes. New content (a light, a new label) is
+/// painted once it holds for a frame, and then only where it changed; movement paints nothing. Moving, the picture is
+/// drawn on whole pixels (within a pixel of the subtree's own place); come to rest, it is painted again where the
+/// subtree would draw, so a resting subtree looks exactly as it would drawn directly. Content that keeps changing is
+/// drawn directly, as a picture would then only cost more, and looked at again now and then. A layer inside another
+/// draws directly. The picture's surface is freed when the component is disabled or destroyed.
 /// </summary>
 public sealed class CachedLayer : Component
 {
     // Pixels of clear border around the content: soft edges and filtering reach a pixel beyond a quad's corners.
     private const int Pad = 2;
 
-    // Repaints in a row after which the content is taken as changing every frame, and the frames it is then drawn directly.
-    private const int RepaintLimit = 4;
+    // Changes in a row after which the content is taken as changing every frame, and the frames it is then drawn
+    // directly without being looked at.
+    private const int ChangeLimit = 4;
     private const int DirectFrames = 30;
 
     // Largest picture kept, in pixels; a bigger subtree is drawn directly.
     private const long MaxArea = 2048L * 2048;
 
-    // How far two frames' corners may differ, relative to the node, and still be the same content.
+    // How far two frames' corners may differ, relative to the rest, and still be the same content.
     private const float Tolerance = 1e-3f;
 
     private readonly RenderLayer layer = new();
-    private Quad[] painted = new Quad[32];
-    private int paintedCount;
-    private (int FromQuad, Rect? Clip)[] paintedClips = new (int, Rect?)[4];
-    private int paintedClipCount;
+    private readonly Snapshot painted = new(), seen = new();
     private Vector2 lastShift;
     private int left, top, width, height;
     private bool hasPicture;
-    private int repaints;
+    private int changes;
     private int directLeft;
 
     /// <summary>The subtree's quads of the current frame, in world space; filled by the draw collector.</summary>
@@ -48,7 +46,7 @@ public sealed class CachedLayer : Component
     /// <summary>Whether the picture was painted again in the last frame (for tests and tools).</summary>
     public bool RepaintedLastFrame { get; private set; }
 
-    /// <summary>Whether the subtree is being drawn directly this frame (its content kept changing).</summary>
+    /// <summary>Whether the subtree is drawn directly this frame without being collected (its content kept changing).</summary>
     internal bool DrawsDirectly()
     {
         if (directLeft <= 0) return false;
@@ -58,33 +56,38 @@ public sealed class CachedLayer : Component
     }
 
     /// <summary>
-    /// Puts the subtree into <paramref name="list"/> as the picture of <see cref="Content"/>, painting it first if it
-    /// changed; false when the subtree should be drawn directly this frame instead.
+    /// Puts the subtree into <paramref name="list"/> as the picture of <see cref="Content"/>, painting it first if new
+    /// content has held since the last frame; false when the subtree should be drawn directly this frame instead.
     /// </summary>
     internal bool Finish(DrawList list)
     {
         RepaintedLastFrame = false;
         if (Content.QuadCount == 0) return true;
-        if (hasPicture && SameContent(out var shift, out bool exact))
+        if (hasPicture && painted.Matches(Content, out var shift, out bool exact))
         {
             // The content's own offset, not the node's, says where it went: graphics may snap themselves to pixels.
-            repaints = 0;
+            changes = 0;
             bool resting = shift == lastShift;
             lastShift = shift;
             if (resting && !(exact && OnWholePixels(shift))) return Paint() && AddPicture(list, Vector2.Zero);
-            AddPicture(list, shift);
-            return true;
+            return AddPicture(list, shift);
         }
 
-        if (hasPicture && ++repaints >= RepaintLimit)
+        if (seen.Matches(Content, out _, out _))
         {
-            repaints = 0;
+            changes = 0;
+            return Paint() && AddPicture(list, Vector2.Zero);
+        }
+
+        seen.Keep(Content);
+        if (++changes >= ChangeLimit)
+        {
+            changes = 0;
             directLeft = DirectFrames;
             Release();
-            return false;
         }
 
-        return Paint() && AddPicture(list, Vector2.Zero);
+        return false;
     }
 
     /// <inheritdoc />
@@ -97,7 +100,8 @@ public sealed class CachedLayer : Component
     {
         layer.Dispose();
         hasPicture = false;
-        paintedCount = 0;
+        painted.Forget();
+        seen.Forget();
     }
 
     private bool Paint()
@@ -125,7 +129,7 @@ public sealed class CachedLayer : Component
         var frame = layer.BeginContent(width, height, left, top);
         frame.AddDrawList(Content);
         layer.Commit();
-        Keep();
+        painted.Keep(Content);
         lastShift = Vector2.Zero;
         hasPicture = true;
         RepaintedLastFrame = true;
@@ -140,70 +144,81 @@ public sealed class CachedLayer : Component
         return true;
     }
 
-    private void Keep()
-    {
-        var quads = Content.Quads;
-        if (painted.Length < quads.Length) Array.Resize(ref painted, Math.Max(quads.Length, painted.Length * 2));
-        quads.CopyTo(painted);
-        paintedCount = quads.Length;
-        int clips = Content.ClipChangeCount;
-        if (paintedClips.Length < clips) Array.Resize(ref paintedClips, Math.Max(clips, paintedClips.Length * 2));
-        for (int i = 0; i < clips; i++) paintedClips[i] = Content.GetClipChange(i);
-        paintedClipCount = clips;
-    }
-
-    /// <summary>
-    /// Whether the content is the painted one moved as a whole, by <paramref name="shift"/> (the first quad's offset);
-    /// <paramref name="exact"/> when every quad moved by just that. Moving, graphics that put themselves on whole pixels
-    /// (text) and those that do not (sprites) part by less than a pixel; that is still the same content.
-    /// </summary>
-    private bool SameContent(out Vector2 shift, out bool exact)
-    {
-        var quads = Content.Quads;
-        shift = default;
-        exact = true;
-        if (quads.Length != paintedCount || Content.ClipChangeCount != paintedClipCount) return false;
-        shift = quads[0].BottomLeft - painted[0].BottomLeft;
-        for (int i = 0; i < quads.Length; i++)
-        {
-            ref readonly var now = ref quads[i];
-            ref readonly var then = ref painted[i];
-            if (!ReferenceEquals(now.Texture, then.Texture) || now.Color != then.Color || now.LowerColor != then.LowerColor
-                || now.UvMin != then.UvMin || now.UvMax != then.UvMax)
-            {
-                return false;
-            }
-
-            // The same shape, moved by the shift give or take less than a pixel.
-            var moved = now.BottomLeft - then.BottomLeft;
-            if (!Near(now.TopLeft - now.BottomLeft, then.TopLeft - then.BottomLeft, Tolerance)
-                || !Near(now.TopRight - now.BottomLeft, then.TopRight - then.BottomLeft, Tolerance)
-                || !Near(now.BottomRight - now.BottomLeft, then.BottomRight - then.BottomLeft, Tolerance)
-                || !Near(moved, shift, 1 + Tolerance))
-            {
-                return false;
-            }
-
-            exact &= Near(moved, shift, Tolerance);
-        }
-
-        for (int i = 0; i < paintedClipCount; i++)
-        {
-            var (from, clip) = Content.GetClipChange(i);
-            var (thenFrom, thenClip) = paintedClips[i];
-            if (from != thenFrom || clip.HasValue != thenClip.HasValue) return false;
-            if (clip is { } c && thenClip is { } p
-                && (!Near(new(c.X, c.Y), new Vector2(p.X, p.Y) + shift, 1 + Tolerance) || !Near(new(c.Width, c.Height), new(p.Width, p.Height), Tolerance)))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     private static bool OnWholePixels(Vector2 v) =>
         MathF.Abs(v.X - MathF.Round(v.X)) <= Tolerance && MathF.Abs(v.Y - MathF.Round(v.Y)) <= Tolerance;
 
     private static bool Near(Vector2 a, Vector2 b, float within) => MathF.Abs(a.X - b.X) <= within && MathF.Abs(a.Y - b.Y) <= within;
+
+    /// <summary>A copy of a frame's content, to tell whether later content is the same moved as a whole.</summary>
+    private sealed class Snapshot
+    {
+        private Quad[] quads = new Quad[32];
+        private int count;
+        private (int FromQuad, Rect? Clip)[] clips = new (int, Rect?)[4];
+        private int clipCount;
+
+        public void Keep(DrawList content)
+        {
+            var now = content.Quads;
+            if (quads.Length < now.Length) Array.Resize(ref quads, Math.Max(now.Length, quads.Length * 2));
+            now.CopyTo(quads);
+            count = now.Length;
+            int changes = content.ClipChangeCount;
+            if (clips.Length < changes) Array.Resize(ref clips, Math.Max(changes, clips.Length * 2));
+            for (int i = 0; i < changes; i++) clips[i] = content.GetClipChange(i);
+            clipCount = changes;
+        }
+
+        public void Forget() => count = clipCount = 0;
+
+        /// <summary>
+        /// Whether <paramref name="content"/> is this one moved as a whole, by <paramref name="shift"/> (the first quad's
+        /// offset); <paramref name="exact"/> when every quad moved by just that. Moving, graphics that put themselves on
+        /// whole pixels (text) and those that do not (sprites) part by less than a pixel; that is still the same content.
+        /// </summary>
+        public bool Matches(DrawList content, out Vector2 shift, out bool exact)
+        {
+            var now = content.Quads;
+            shift = default;
+            exact = true;
+            if (count == 0 || now.Length != count || content.ClipChangeCount != clipCount) return false;
+            shift = now[0].BottomLeft - quads[0].BottomLeft;
+            for (int i = 0; i < now.Length; i++)
+            {
+                ref readonly var q = ref now[i];
+                ref readonly var then = ref quads[i];
+                if (!ReferenceEquals(q.Texture, then.Texture) || q.Color != then.Color || q.LowerColor != then.LowerColor
+                    || q.UvMin != then.UvMin || q.UvMax != then.UvMax)
+                {
+                    return false;
+                }
+
+                // The same shape, moved by the shift give or take less than a pixel.
+                var moved = q.BottomLeft - then.BottomLeft;
+                if (!Near(q.TopLeft - q.BottomLeft, then.TopLeft - then.BottomLeft, Tolerance)
+                    || !Near(q.TopRight - q.BottomLeft, then.TopRight - then.BottomLeft, Tolerance)
+                    || !Near(q.BottomRight - q.BottomLeft, then.BottomRight - then.BottomLeft, Tolerance)
+                    || !Near(moved, shift, 1 + Tolerance))
+                {
+                    return false;
+                }
+
+                exact &= Near(moved, shift, Tolerance);
+            }
+
+            for (int i = 0; i < clipCount; i++)
+            {
+                var (from, clip) = content.GetClipChange(i);
+                var (thenFrom, thenClip) = clips[i];
+                if (from != thenFrom || clip.HasValue != thenClip.HasValue) return false;
+                if (clip is { } c && thenClip is { } p
+                    && (!Near(new(c.X, c.Y), new Vector2(p.X, p.Y) + shift, 1 + Tolerance) || !Near(new(c.Width, c.Height), new(p.Width, p.Height), Tolerance)))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 }

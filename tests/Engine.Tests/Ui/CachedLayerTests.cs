@@ -29,6 +29,8 @@ public sealed class CachedLayerTests : IDisposable
     [Fact]
     public void The_subtree_is_one_picture_painted_once_and_moved_without_painting()
     {
+        // New content is drawn directly the first time and painted once it holds.
+        Assert.Empty(Pictures(Frame()));
         var painted = Frame();
         Assert.True(layer.RepaintedLastFrame);
         var picture = Assert.Single(Pictures(painted));
@@ -49,8 +51,10 @@ public sealed class CachedLayerTests : IDisposable
     [Fact]
     public void A_change_of_content_paints_again_and_changes_the_frame()
     {
+        Frame();
         var before = Assert.Single(Pictures(Frame()));
         first.Color = new Color(0, 1, 0);
+        Assert.Empty(Pictures(Frame()));
         var after = Assert.Single(Pictures(Frame()));
         Assert.True(layer.RepaintedLastFrame);
         Assert.NotSame(before.Texture, after.Texture);
@@ -61,6 +65,7 @@ public sealed class CachedLayerTests : IDisposable
     [Fact]
     public void Come_to_rest_off_the_pixel_grid_it_is_painted_exactly_there()
     {
+        Frame();
         Frame();
         group.Transform.AnchoredPosition += new Vector2(0.5f, 0);
         Frame();
@@ -95,6 +100,7 @@ public sealed class CachedLayerTests : IDisposable
     public void A_disabled_layer_frees_its_picture()
     {
         Frame();
+        Frame();
         Assert.True(layer.HoldsPicture);
         layer.Enabled = false;
         Assert.False(layer.HoldsPicture);
@@ -116,6 +122,7 @@ public sealed class CachedLayerTests : IDisposable
         layer.Enabled = false;
         var commands = Frame().Commands.ToArray().Where(c => c.Texture?.Layer is null && c.Bounds().Area < 300 * 300).ToArray();
         layer.Enabled = true;
+        Frame();
         return commands;
     }
 

@@ -50,6 +50,7 @@ public class GrownUpsPanel : Window
             GrownUpSettings.BiggerText = on;
             BiggerText.Apply();
         }),
+        GrownUpsEntry.Screen("学习进度", static () => ProgressPanel.inst.Show()),
     ];
 
     /// <summary>Opens the parental gate, and the corner once a grown-up has answered it.</summary>

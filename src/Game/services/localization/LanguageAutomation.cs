@@ -4,8 +4,8 @@ using EngineServices = MathDrop.Engine.Platform.Services;
 namespace MathDrop.Game.Services.Localization;
 
 /// <summary>
-/// Lets the automation driver (<c>--lang</c>, the script's <c>lang</c>) switch the display language by its
-/// <see cref="LanguageType"/> name. The switch lasts for the run: the user's stored choice is put back, so a scripted
+/// Lets the automation driver (<c>--lang</c>, the script's <c>lang</c>) switch the display language by its code
+/// (<see cref="LanguageCodes"/>: "ja", "pt-BR" or the <see cref="LanguageType"/> name "JPN"). The switch lasts for the run: the user's stored choice is put back, so a scripted
 /// run does not change the language the player picked.
 /// </summary>
 public static class LanguageAutomation
@@ -13,14 +13,14 @@ public static class LanguageAutomation
     /// <summary>Installs the language hooks of <see cref="AutomationHooks"/>.</summary>
     public static void Install()
     {
-        AutomationHooks.Languages = Enum.GetNames<LanguageType>();
+        AutomationHooks.Languages = LanguageCodes.All;
         AutomationHooks.SwitchLanguage = Switch;
     }
 
-    /// <summary>Shows the game in the language named <paramref name="code"/> (ignoring case); false for an unknown name.</summary>
+    /// <summary>Shows the game in the language of <paramref name="code"/> (ignoring case); false for an unknown code.</summary>
     public static bool Switch(string code)
     {
-        if (int.TryParse(code, out _) || !Enum.TryParse(code, ignoreCase: true, out LanguageType type) || !Enum.IsDefined(type)) return false;
+        if (LanguageCodes.Parse(code) is not { } type) return false;
         var preferences = EngineServices.Preferences;
         var stored = Remember(preferences, LanguageManager.LanguageTypeKey);
         var changed = Remember(preferences, LanguageManager.LanguageChangedKey);

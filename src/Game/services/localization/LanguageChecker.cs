@@ -4,7 +4,7 @@ using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Services.Localization;
 
-/// <summary>The display language that the system's language suggests; Filipino and Hindi are only chosen by hand.</summary>
+/// <summary>The display language that the system's language suggests (English for a language the game does not have).</summary>
 public sealed class LanguageChecker : SingerObject<LanguageChecker>
 {
     public LanguageType lt = LanguageType.EN;
@@ -14,8 +14,12 @@ public sealed class LanguageChecker : SingerObject<LanguageChecker>
     public static LanguageType FromCulture(CultureInfo? culture)
     {
         if (culture is null) return LanguageType.EN;
+        // Filipino has no two-letter code of its own; Tagalog ("tl"), which it is based on, reads the same to a child.
+        if (culture.ThreeLetterISOLanguageName == "fil") return LanguageType.FLB;
         return culture.TwoLetterISOLanguageName switch
         {
+            "fil" or "tl" => LanguageType.FLB,
+            "hi" => LanguageType.YD,
             "ar" => LanguageType.ALB,
             "zh" => IsTraditional(culture) ? LanguageType.HANT : LanguageType.CN,
             "nl" => LanguageType.HL,

@@ -34,8 +34,10 @@ public sealed class LanguageManagerTests : ServiceTest
     [InlineData("ru-RU", LanguageType.RUS)]
     [InlineData("vi-VN", LanguageType.YN)]
     [InlineData("fr-FR", LanguageType.EN)]
-    [InlineData("fil-PH", LanguageType.EN)]
-    [InlineData("hi-IN", LanguageType.EN)]
+    [InlineData("fil-PH", LanguageType.FLB)]
+    [InlineData("fil", LanguageType.FLB)]
+    [InlineData("tl-PH", LanguageType.FLB)]
+    [InlineData("hi-IN", LanguageType.YD)]
     [InlineData("", LanguageType.EN)]
     public void The_system_language_picks_the_display_language(string culture, LanguageType expected)
     {
@@ -44,6 +46,24 @@ public sealed class LanguageManagerTests : ServiceTest
 
         Assert.Equal(expected, LanguageChecker.inst.lt);
         Assert.Equal(expected, LanguageManager.inst.languageType);
+    }
+
+    [Theory]
+    [InlineData("ja", LanguageType.JPN)]
+    [InlineData("PT-br", LanguageType.PTY)]
+    [InlineData("zh-hant", LanguageType.HANT)]
+    [InlineData("zh-Hans", LanguageType.CN)]
+    [InlineData("fil", LanguageType.FLB)]
+    [InlineData("hi", LanguageType.YD)]
+    [InlineData("yd", LanguageType.YD)]
+    [InlineData("7", null)]
+    [InlineData("pt", null)]
+    [InlineData("", null)]
+    public void Languages_are_named_by_their_codes_or_the_games_names(string code, LanguageType? expected)
+    {
+        Assert.Equal(expected, LanguageCodes.Parse(code));
+        Assert.Equal(expected is not null, LanguageAutomation.Switch(code));
+        if (expected is { } type) Assert.Equal(type, LanguageManager.inst.languageType);
     }
 
     [Fact]
