@@ -2,6 +2,7 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Services.Assets;
+using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Lists;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -64,6 +65,7 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         EngineServices.Screen.Orientation = ScreenOrientation.Landscape;
         AdsWrap.ShowBanner();
         freshTabTitles();
+        tab?.SetRightToLeft(RtlMirror.IsRightToLeft(LanguageManager.inst.languageType));
     }
 
     protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
@@ -82,7 +84,8 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         }
     }
 
-    // The arrow keys move between the tabs while the tables are on top.
+    // The arrow keys move between the tabs while the tables are on top, in the direction they point (the tabs run
+    // from the right in Arabic).
     protected override void Update()
     {
         base.Update();
@@ -90,6 +93,7 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         var input = EngineServices.Input;
         int step = input.WentDown(Key.Right) || Gamepads.AnyWentDown(input, PadButton.Right) ? 1
             : input.WentDown(Key.Left) || Gamepads.AnyWentDown(input, PadButton.Left) ? -1 : 0;
+        if (RtlMirror.IsRightToLeft(LanguageManager.inst.languageType)) step = -step;
         int next = tab.CurSelected + step;
         if (step != 0 && next >= 0 && next < Titles.Length) tab.SetIndexSelected(next);
     }
