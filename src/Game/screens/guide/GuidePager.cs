@@ -93,7 +93,8 @@ public sealed class GuidePager(Window window)
     {
         if (list is null || !window.isShowing || !window.isTop) return;
         var input = EngineServices.Input;
-        int step = input.WentDown(Key.Right) ? 1 : input.WentDown(Key.Left) ? -1 : 0;
+        int step = input.WentDown(Key.Right) || Gamepads.AnyWentDown(input, PadButton.Right) ? 1
+            : input.WentDown(Key.Left) || Gamepads.AnyWentDown(input, PadButton.Left) ? -1 : 0;
         if (step == 0) return;
         // The dot row has one dot per page.
         int count = points?.max ?? 1;

@@ -21,6 +21,10 @@ public sealed class GuideScreenTests : MenuTest
         Assert.Equal(9, GuideTablePanel.inst.list.items.Count);
         Play("key Left", "key Left", "key Left", "frames 1");
         Assert.Equal(0, GuideTablePanel.inst.tab.CurSelected);
+        Play("pad 1 Right", "frames 1");
+        Assert.Equal(1, GuideTablePanel.inst.tab.CurSelected);
+        Play("pad 1 Left", "frames 1");
+        Assert.Equal(0, GuideTablePanel.inst.tab.CurSelected);
 
         Play("key Escape", "frames 2", "expect-top MainPanel");
         Assert.Equal(ScreenOrientation.Portrait, Host.Screen.Orientation);
