@@ -51,7 +51,7 @@ public sealed class AnswerGamePanel : AnswerGamePanelAutoProduce
         GuideAskPanel.DoShowEvent = () => game?.Stop();
         GuideAskPanel.DoContinue = () => game?.Continue();
         SetOnClick(btnClose, () => StopPanel.inst.Show());
-        SetOnClick(btnHelp, () => GuideAskPanel.inst.Show());
+        SetOnClick(btnHelp, () => GuideAskPanel.inst.ShowFor(game?.modeType ?? ModeType.Timer));
         if (game is not null) game.DoOver = (_, _, _) => OnRoundOver();
     }
 

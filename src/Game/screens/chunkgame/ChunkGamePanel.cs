@@ -68,7 +68,7 @@ public sealed class ChunkGamePanel : ChunkGamePanelAutoProduce
         SetOnClick(btnClose, showStop);
         SetOnClick(btnHelp, () =>
         {
-            if (calUI?.gameData is { isOver: false }) GuidePanel.inst.Show();
+            if (calUI?.gameData is { isOver: false }) GuidePanel.inst.ShowFor(calUI.modeType);
         });
         if (calUI is null) return;
         calUI.cutdown = cutdown;

@@ -1,5 +1,6 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Loop;
+using MathDrop.Game.Game;
 using MathDrop.Game.Services.Assets;
 
 namespace MathDrop.Game.Screens;
@@ -28,6 +29,7 @@ public class GuidePanel : GuidePanelAutoProduce
     }
 
     private GuidePager? pager;
+    private ModeType? nextMode;
 
     public static GuidePanel inst => GetInst<GuidePanel>(UIPath);
 
@@ -47,9 +49,18 @@ public class GuidePanel : GuidePanelAutoProduce
         SetOnClick(btnClose2, static () => inst.hideToMove(DoContinue));
     }
 
+    /// <summary>Shows the guide for a round of <paramref name="mode"/>: the pages after the first two are named by it.</summary>
+    public void ShowFor(ModeType mode)
+    {
+        nextMode = mode;
+        Show();
+    }
+
     protected override void DoShow()
     {
         DoShowEvent?.Invoke();
+        if (pager is not null) pager.roundMode = nextMode;
+        nextMode = null;
         pager?.Show();
     }
 

@@ -88,7 +88,8 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         base.Update();
         if (tab is null || !isShowing || !isTop) return;
         var input = EngineServices.Input;
-        int step = input.WentDown(Key.Right) ? 1 : input.WentDown(Key.Left) ? -1 : 0;
+        int step = input.WentDown(Key.Right) || Gamepads.AnyWentDown(input, PadButton.Right) ? 1
+            : input.WentDown(Key.Left) || Gamepads.AnyWentDown(input, PadButton.Left) ? -1 : 0;
         int next = tab.CurSelected + step;
         if (step != 0 && next >= 0 && next < Titles.Length) tab.SetIndexSelected(next);
     }

@@ -210,7 +210,7 @@ public class SelectePanel : SelectePanelAutoProduce
         string second = input2?.Text ?? string.Empty;
         if (first.Length == 0 || second.Length == 0)
         {
-            MessageBoxManager.inst.ShowMessageTip(LanguageManager.inst.GetTxt("请输入合法的数字"), TipSeconds);
+            MessageBoxManager.inst.ShowMessageTip(LanguageManager.inst.GetTxt("请输入合法的数字"), TipSeconds, btnStart?.Node);
             return;
         }
 
