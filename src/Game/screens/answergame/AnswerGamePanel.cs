@@ -1,8 +1,5 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Game.Ads;
-using MathDrop.Game.Core;
 using MathDrop.Game.Game;
-using MathDrop.Game.Services.Assets;
 
 namespace MathDrop.Game.Screens;
 
@@ -55,28 +52,19 @@ public sealed class AnswerGamePanel : AnswerGamePanelAutoProduce
         if (game is not null) game.DoOver = (_, _, _) => OnRoundOver();
     }
 
-    protected override void DoShow()
-    {
-        StopPanel.DoShowEvent = () => game?.Stop();
-        StopPanel.DoContinue = () => game?.Continue();
-        StopPanel.DoReplay = () => ResetField(game);
-        StopPanel.DoBackHome = () =>
+    protected override void DoShow() => RoundScreen.Opened(
+        twoPlayers: false,
+        stop: () => game?.Stop(),
+        go: () => game?.Continue(),
+        replay: () => ResetField(game),
+        home: () =>
         {
             Hide();
             AdsWrap.HideBanner();
-        };
-        ResetField(game);
-        AdsWrap.ShowBanner();
-        UtilsApplication.ScreenNeverSleep();
-    }
+        },
+        begin: () => ResetField(game));
 
-    protected override void DoHide()
-    {
-        AdsWrap.HideBanner();
-        UtilsApplication.ResetScreenSleep();
-    }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+    protected override void DoHide() => RoundScreen.Closed(twoPlayers: false);
 
     private void OnRoundOver()
     {

@@ -1,11 +1,9 @@
 using System.Numerics;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Grownups;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
@@ -100,8 +98,6 @@ public class GrownUpsPanel : Window
         LanguageManager.inst.OnLanguageChange -= Refresh;
         base.OnDestroy();
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private void BuildRows()
     {

@@ -1,7 +1,5 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Ui.Lists;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -65,8 +63,6 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         AdsWrap.ShowBanner();
         freshTabTitles();
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     // The tab strip translates its titles only when it is built, and the language may have changed since the
     // last opening; the chosen table stays.
