@@ -58,4 +58,28 @@ public sealed class PlayProgramTests : IDisposable
         Assert.Contains($"--report: cannot write \"{report}\"", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_named_player_plays_and_each_round_goes_into_that_players_history_and_report()
+    {
+        string report = Path.Combine(dir, "report.jsonl");
+        foreach (var name in (string[])["Mia", "Leo", "mia"])
+        {
+            var (exit, errors) = DesktopProgram.Run(TimeSpan.FromSeconds(60), "--headless", "--data-dir", dir, "--player", name, "--play", "drill", "--mode", "Endless", "--autoplay", "0:0.3", "--report", report);
+            Assert.True(exit == 0, $"exit {exit}: {errors}");
+        }
+
+        var players = File.ReadAllLines(report).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("player").GetString());
+        Assert.Equal(["Mia", "Leo", "Mia"], players);
+
+        var history = MathDrop.Game.Progress.HistoryDatabase.Open(Path.Combine(dir, MathDrop.Game.Progress.HistoryDatabase.FileName), new MathDrop.Engine.Platform.Log(), 0);
+        using (var connection = history.Connect())
+        {
+            // The first start's unnamed player became Mia (1); Leo is the second.
+            Assert.Equal(2, MathDrop.Game.Progress.HistoryStore.Totals(connection, 1).Rounds);
+            Assert.Equal(1, MathDrop.Game.Progress.HistoryStore.Totals(connection, 2).Rounds);
+        }
+
+        history.Close();
+    }
 }

@@ -104,21 +104,25 @@ public sealed class ScriptFlowTests
             }
 
             var process = Process.Start(start)!;
-            _ = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
             var studio = new StudioServerProcess(process, port);
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!Answers(port))
+            // The server says so once it listens.
+            var listening = Task.Run(() =>
             {
-                if (process.HasExited || DateTime.UtcNow > deadline)
+                while (process.StandardOutput.ReadLine() is { } line)
                 {
-                    studio.Dispose();
-                    throw new InvalidOperationException("the studio server did not start");
+                    if (line.Contains("Now listening on:", StringComparison.Ordinal)) return true;
                 }
 
-                Thread.Sleep(100);
+                return false;
+            });
+            if (!listening.Wait(TimeSpan.FromSeconds(60)) || !listening.Result)
+            {
+                studio.Dispose();
+                throw new InvalidOperationException("the studio server did not start");
             }
 
+            _ = process.StandardOutput.ReadToEndAsync();
             return studio;
         }
 
@@ -134,20 +138,6 @@ public sealed class ScriptFlowTests
             using var probe = new TcpListener(IPAddress.Loopback, 0);
             probe.Start();
             return ((IPEndPoint)probe.LocalEndpoint).Port;
-        }
-
-        private static bool Answers(int port)
-        {
-            try
-            {
-                using var client = new TcpClient();
-                client.Connect(IPAddress.Loopback, port);
-                return true;
-            }
-            catch (SocketException)
-            {
-                return false;
-            }
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed class DesktopHost : GameHost
     private readonly RaylibInput input;
     private bool minimised;
     private bool focused = true;
+    private bool hadFocus;
     private bool fullscreen;
     private bool toldReady;
 
@@ -69,7 +70,8 @@ public sealed class DesktopHost : GameHost
     /// Whether each frame advances the clock by exactly one frame at the target rate, whatever the wall clock did, with
     /// frames drawn as fast as the machine can (no frame-rate cap). Game time then follows the frame count alone, so an
     /// automated run plays the same on a slow or busy machine as on a fast one, and in less than real time; a frame
-    /// waits for the HTTP requests on their way, so a server's answer arrives at the same frame too. Off unless
+    /// waits for the HTTP requests on their way, so a server's answer arrives at the same frame too, and the time of day
+    /// (<see cref="Services.Clock"/>) advances by the same step from the real time of the start. Off unless
     /// the environment variable <c>MATHDROP_FIXED_STEP</c> is "1"; set it before <see cref="Run"/>.
     /// </summary>
     public bool FixedStep { get; set; } = Environment.GetEnvironmentVariable(FixedStepVariable) == "1";
@@ -127,6 +129,10 @@ public sealed class DesktopHost : GameHost
             Services.Log.Exception(e);
         }
 
+        // In the fixed-step mode the time of day moves with the frames too, from the real time of the start: what the game
+        // times by the clock (the spacing of interstitials, for one) then comes at the same frame on a busy machine.
+        var steppedClock = FixedStep ? new ManualClock(Services.Clock.NowTicks) : null;
+        if (steppedClock is not null) Services.Clock = steppedClock;
         int frames = 0;
         while (!signals.Requested && !Raylib.WindowShouldClose())
         {
@@ -134,7 +140,9 @@ public sealed class DesktopHost : GameHost
             screen.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A fixed-step frame waits for the server answers on their way, which a frame on the wall clock would have met.
             if (FixedStep && Services.Http is HttpService http) http.WaitIdle(HttpService.RequestTimeout);
-            Frame(FixedStep ? 1.0 / screen.TargetFrameRate : Raylib.GetFrameTime());
+            double step = 1.0 / screen.TargetFrameRate;
+            steppedClock?.Advance(step);
+            Frame(FixedStep ? step : Raylib.GetFrameTime());
             AudioSystem.Backend.Update();
             autosave.Tick(Time.UnscaledTime);
             Draw();
@@ -269,8 +277,11 @@ public sealed class DesktopHost : GameHost
             SetPaused(minimised);
         }
 
+        // A window that has not had the focus yet has not lost it: the window system may hand it over a few frames late (or,
+        // with no window manager, only when the pointer comes in), and a round started at once must not pause for that.
         bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused)
+        hadFocus |= nowFocused;
+        if (hadFocus && nowFocused != focused)
         {
             focused = nowFocused;
             SetFocused(focused);

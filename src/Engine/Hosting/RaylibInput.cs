@@ -166,7 +166,11 @@ internal sealed class RaylibInput : IInput, IDisposable
         PointerCount = count;
     }
 
-    private static unsafe void WatchTouches(X11RawPointer reader) => reader.WatchTouches((nint)Raylib.GetWindowHandle());
+    private static void WatchTouches(X11RawPointer reader)
+    {
+        bool watched = reader.WatchTouches();
+        Services.Log.Info(watched ? "Touch: every finger is a pointer (X Input 2 touch events)" : "Touch: the X server gives no touch events here; a touch screen acts as the mouse ");
+    }
 
     // Under X every finger comes from the server's touch events, each a pointer of its own; the mouse stays a pointer.
     private void PollTouches(X11RawPointer reader, (bool Down, bool WentDown, bool WentUp) mouseState)

@@ -25,6 +25,7 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
     public const int MaxTouches = 10;
 
     private readonly Touch[] touches = new Touch[MaxTouches];
+    private nint pidAtom;
     private static bool selectFailed;
 
     private readonly nint display;
@@ -74,13 +75,14 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
     public bool TouchesWatched { get; private set; }
 
     /// <summary>
-    /// Asks the X server for the touch events on <paramref name="window"/>, so every finger is a point of its own
-    /// (without it a touch screen reaches the window as the one pointer it emulates). Only one client may take a
-    /// window's touches: when another has them, or the server has no touch support, this returns false and nothing
-    /// changes. Call it once the window exists.
+    /// Asks the X server for the touch events on this process's window (the one whose _NET_WM_PID is ours), so every
+    /// finger is a point of its own (without it a touch screen reaches the window as the one pointer it emulates).
+    /// Only one client may take a window's touches: when another has them, the window is not found, or the server has
+    /// no touch support, this returns false and nothing changes. Call it once the window is mapped.
     /// </summary>
-    public bool WatchTouches(nint window)
+    public bool WatchTouches()
     {
+        nint window = FindOwnWindow(XDefaultRootWindow(display), 0);
         if (window == 0) return false;
 
         // Bits 18 to 20 of the mask: touch begin, update and end.
@@ -151,6 +153,28 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
 
     /// <inheritdoc />
     public void Dispose() => _ = XCloseDisplay(display);
+
+    // The windowing library does not hand out its X window, so it is found the way a window manager finds a client's:
+    // by the process id the library stores on it, at most three levels below the root (root, frame, client).
+    private nint FindOwnWindow(nint window, int depth)
+    {
+        if (HasOwnPid(window)) return window;
+        if (depth >= 3 || XQueryTree(display, window, out _, out _, out nint* children, out uint count) == 0) return 0;
+        nint found = 0;
+        for (uint i = 0; i < count && found == 0; i++) found = FindOwnWindow(children[i], depth + 1);
+        if (children is not null) _ = XFree(children);
+        return found;
+    }
+
+    private bool HasOwnPid(nint window)
+    {
+        pidAtom = pidAtom != 0 ? pidAtom : XInternAtom(display, "_NET_WM_PID", 0);
+        const nint Cardinal = 6;
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, Cardinal, out _, out int format, out nuint items, out _, out byte* value) != 0) return false;
+        bool ours = value is not null && format == 32 && items == 1 && *(long*)value == Environment.ProcessId;
+        if (value is not null) _ = XFree(value);
+        return ours;
+    }
 
     [UnmanagedCallersOnly]
     private static int IgnoreError(nint display, nint error)
@@ -291,6 +315,18 @@ internal sealed unsafe partial class X11RawPointer : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint* children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete, nint type, out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* value);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(void* data);
 
     [LibraryImport(X11)]
     private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);

@@ -11,4 +11,15 @@ public static class Gamepads
 
     /// <summary>The number of <see cref="PadButton"/> values.</summary>
     public const int ButtonCount = (int)PadButton.Select + 1;
+
+    /// <summary>Whether <paramref name="button"/> of any connected pad went down this frame.</summary>
+    public static bool AnyWentDown(IInput input, PadButton button)
+    {
+        for (int pad = 0; pad < Slots; pad++)
+        {
+            if (input.PadWentDown(pad, button)) return true;
+        }
+
+        return false;
+    }
 }

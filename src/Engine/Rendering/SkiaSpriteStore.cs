@@ -186,7 +186,9 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
             {
                 try
                 {
-                    OpenSvg("warm-up", File.ReadAllBytes(file))?.Picture?.Dispose();
+                    // One the guard refuses is reported, once, under its own name when it is shown.
+                    byte[] bytes = File.ReadAllBytes(file);
+                    if (SvgGuard.Check(bytes) is null) OpenSvg("warm-up", bytes)?.Picture?.Dispose();
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -21,7 +21,7 @@ internal static partial class SvgGuard
     public const int MaxDepth = 128;
 
     /// <summary>The most elements a sprite may draw once its references are expanded.</summary>
-    public const int MaxExpandedElements = 50_000;
+    public const int MaxExpandedElements = 10_000;
 
     /// <summary>The deepest nesting once references are expanded (each reference a level).</summary>
     public const int MaxExpandedDepth = 256;

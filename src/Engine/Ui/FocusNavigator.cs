@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Engine.Platform;
@@ -8,30 +7,30 @@ namespace MathDrop.Engine.Ui;
 
 /// <summary>
 /// The keyboard and pad focus of an event system. The focusable controls are the click handlers (buttons, toggles,
-/// input fields, list rows) under <see cref="Scope"/>, outside any <see cref="FocusSkip"/>, that a click at their centre would reach: a control that is
-/// inactive, under a canvas group that is invisible or does not take input, off the screen or covered by something
-/// in front is passed over. They are read in rows from the top, each row left to right (right to left when
-/// <see cref="Mirrored"/>). Tab and Shift+Tab step through that order, the arrows move to the nearest control in
-/// their direction, Enter and Space press the focused control through the event system; in an input field Enter
-/// moves on to the next field, or from the last presses the scope's <see cref="DefaultButton"/>. A scope with
-/// <see cref="FocusKeysTaken"/> reads the keys it names itself. The ring (<see cref="Ring"/>) shows only once
-/// a key or pad has moved or pressed the focus, and a pointer press hides it. When the focused control goes away
-/// (or <see cref="Scope"/> changes) the focus returns to the most recently focused control that is back, else to the
-/// scope's <see cref="FocusPreferred"/> control, else to its first. The event system runs it in its pointer phase.
+/// input fields, list rows) under <see cref="Scope"/>, outside any <see cref="FocusSkip"/>, that a click at their
+/// centre would reach: a control that is inactive, under a canvas group that is invisible or does not take input, off
+/// the screen or covered by something in front is passed over. They are read in rows from the top, each row left to
+/// right (right to left when <see cref="Mirrored"/>). Tab and Shift+Tab step through that order, the arrows move to
+/// the nearest control in their direction, Enter and Space press the focused control through the event system; in an
+/// input field Enter moves on to the next field, or from the last presses the scope's <see cref="DefaultButton"/>. A
+/// scope with <see cref="FocusKeysTaken"/> reads the keys it names itself. Gamepads not taken by the game
+/// (<see cref="TakePad"/>) move with the direction pad and stick and press with the south button. The ring
+/// (<see cref="Ring"/>) shows only once a key or pad has moved or pressed the focus, and a pointer press hides it.
+/// When the focused control goes away (or <see cref="Scope"/> changes) the focus returns to the most recently focused
+/// control that is back, else to the scope's <see cref="FocusPreferred"/> control, else to its first. The event
+/// system runs it in its pointer phase.
 /// </summary>
 public sealed class FocusNavigator
 {
     private const int HistoryLength = 16;
-    private const float MinimumSize = 2;
 
     // Held-press sources of the keyboard's Enter and Space, then one for each pad; callers pick theirs below this.
     private const int KeySource = 1 << 20;
 
     private readonly EventSystem events;
-    private readonly List<FocusEntry> entries = [];
+    private readonly FocusCandidates candidates;
+    private readonly List<FocusEntry> entries;
     private readonly List<Node> history = [];
-    private readonly List<RaycastResult> hits = [];
-    private readonly Vector2[] corners = new Vector2[4];
     private Node? focused;
     private Node? focusScope;
     private bool keyPressHeld;
@@ -41,6 +40,8 @@ public sealed class FocusNavigator
     internal FocusNavigator(EventSystem events)
     {
         this.events = events;
+        candidates = new FocusCandidates(events);
+        entries = candidates.Entries;
         Ring = new FocusRing(this);
     }
 
@@ -68,7 +69,7 @@ public sealed class FocusNavigator
     /// <summary>Fills <paramref name="into"/> (cleared first) with the focusable controls in reading order.</summary>
     public void GetOrder(List<Node> into)
     {
-        Collect();
+        candidates.Collect(Scope?.Invoke(), Mirrored);
         into.Clear();
         for (int i = 0; i < entries.Count; i++) into.Add(entries[i].Node);
     }
@@ -78,9 +79,9 @@ public sealed class FocusNavigator
     {
         RingVisible = true;
         var current = Valid();
-        Collect();
+        candidates.Collect(Scope?.Invoke(), Mirrored);
         if (entries.Count == 0) return false;
-        int index = current is null ? -1 : IndexOf(current);
+        int index = current is null ? -1 : candidates.IndexOf(current);
         if (index < 0)
         {
             SetFocus(Fallback());
@@ -92,7 +93,7 @@ public sealed class FocusNavigator
         {
             FocusMove.Next => (index + 1) % count,
             FocusMove.Previous => (index + count - 1) % count,
-            _ => Nearest(index, move),
+            _ => candidates.Nearest(index, move),
         };
         if (target < 0 || target == index) return false;
         SetFocus(entries[target].Node);
@@ -149,7 +150,7 @@ public sealed class FocusNavigator
     internal void OnPointerPress(Node? pressed)
     {
         RingVisible = false;
-        if (pressed is null || !IsFocusable(pressed)) return;
+        if (pressed is null || !FocusCandidates.IsFocusable(pressed)) return;
         focused = pressed;
         focusScope = Scope?.Invoke();
         Remember(pressed);
@@ -226,8 +227,8 @@ public sealed class FocusNavigator
     // neither, the field's own Enter ends the editing.
     private void EnterFromField(Node field)
     {
-        Collect();
-        int index = IndexOf(field);
+        candidates.Collect(Scope?.Invoke(), Mirrored);
+        int index = candidates.IndexOf(field);
         if (index < 0) return;
         var next = entries[(index + 1) % entries.Count].Node;
         if (next != field && next.GetComponent<InputField>() is not null)
@@ -266,12 +267,12 @@ public sealed class FocusNavigator
     {
         var node = Focused;
         if (node is null || !node.ActiveInHierarchy || Scope?.Invoke() != focusScope) return null;
-        return TryReach(node, out _) ? node : null;
+        return candidates.TryReach(node, out _) ? node : null;
     }
 
     private Node? Refocus()
     {
-        Collect();
+        candidates.Collect(Scope?.Invoke(), Mirrored);
         var node = Fallback();
         if (node is not null) SetFocus(node);
         return node;
@@ -288,7 +289,7 @@ public sealed class FocusNavigator
                 continue;
             }
 
-            if (IndexOf(history[h]) >= 0) return history[h];
+            if (candidates.IndexOf(history[h]) >= 0) return history[h];
         }
 
         for (int i = 0; i < entries.Count; i++)
@@ -317,116 +318,6 @@ public sealed class FocusNavigator
         if (history.Count > HistoryLength) history.RemoveAt(0);
     }
 
-    private int IndexOf(Node node)
-    {
-        for (int i = 0; i < entries.Count; i++)
-        {
-            if (entries[i].Node == node) return i;
-        }
-
-        return -1;
-    }
-
-    private int Nearest(int from, FocusMove move)
-    {
-        var c = entries[from].Centre;
-        int best = -1;
-        float bestCost = float.MaxValue;
-        for (int i = 0; i < entries.Count; i++)
-        {
-            if (i == from) continue;
-            var d = entries[i].Centre - c;
-            var (along, across) = move switch
-            {
-                FocusMove.Left => (-d.X, d.Y),
-                FocusMove.Right => (d.X, d.Y),
-                FocusMove.Up => (d.Y, d.X),
-                _ => (-d.Y, d.X),
-            };
-            if (along < 1 || Math.Abs(across) > along) continue;
-
-            // Straight ahead beats nearer but off to the side, so a row or a column is followed.
-            float cost = along + 2 * Math.Abs(across);
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = i;
-            }
-        }
-
-        return best;
-    }
-
-    private void Collect()
-    {
-        entries.Clear();
-        var scope = Scope?.Invoke();
-        if (scope is not null)
-        {
-            if (scope.ActiveInHierarchy) Walk(scope, null);
-        }
-        else if (events.Node.Scene is { } scene)
-        {
-            var canvases = events.Canvases(scene);
-            for (int i = 0; i < canvases.Count; i++) Walk(canvases[i].Node, null);
-        }
-
-        // Rows from the top: a control whose centre lies within the first one's height joins its row.
-        var span = CollectionsMarshal.AsSpan(entries);
-        span.Sort(FocusEntry.ByTop);
-        for (int i = 0; i < span.Length;)
-        {
-            var first = span[i];
-            int j = i + 1;
-            while (j < span.Length && span[j].Centre.Y >= first.Min.Y) j++;
-            span[i..j].Sort(Mirrored ? FocusEntry.RightToLeft : FocusEntry.LeftToRight);
-            i = j;
-        }
-    }
-
-    // Rows of a scroll view that are scrolled out of sight count while the view itself is in reach: focusing one
-    // scrolls it in.
-    private void Walk(Node node, ScrollRect? scroll)
-    {
-        var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ScrollRect { IsActiveAndEnabled: true, Content: not null } view) scroll = view;
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g && (!g.Interactable || !g.BlocksRaycasts || g.Alpha <= 0.01f)) return;
-            if (components[i] is FocusSkip { IsActiveAndEnabled: true }) return;
-        }
-
-        if (IsFocusable(node) && (TryReach(node, out var entry) || (scroll is not null && InScroll(node, scroll, out entry)))) entries.Add(entry);
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].ActiveSelf) Walk(children[i], scroll);
-        }
-    }
-
-    private static bool IsFocusable(Node node)
-    {
-        var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is IPointerClickHandler && c.IsActiveAndEnabled && (c is not Selectable s || s.IsInteractable)) return true;
-        }
-
-        return false;
-    }
-
-    private bool InScroll(Node node, ScrollRect scroll, out FocusEntry entry)
-    {
-        entry = default;
-        bool inContent = false;
-        for (var n = node.Parent; n is not null && !inContent; n = n.Parent) inContent = n == scroll.Content!.Node;
-        if (!inContent || !TryReach(scroll.Node, out _, anyBelow: true)) return false;
-        node.Transform.GetWorldCorners(corners);
-        entry = new FocusEntry(node, Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
-        return true;
-    }
-
     private static void ScrollTo(Node node)
     {
         for (var n = node.Parent; n is not null; n = n.Parent)
@@ -439,36 +330,13 @@ public sealed class FocusNavigator
         }
     }
 
-    // Reachable: a click at the centre of its screen rectangle would reach it and no other control.
-    private bool TryReach(Node node, out FocusEntry entry, bool anyBelow = false)
-    {
-        node.Transform.GetWorldCorners(corners);
-        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
-        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-        entry = new FocusEntry(node, min, max);
-        var size = max - min;
-        if (size.X < MinimumSize || size.Y < MinimumSize) return false;
-        var centre = entry.Centre;
-        var screen = Services.Screen;
-        if (centre.X < 0 || centre.Y < 0 || centre.X > screen.Width || centre.Y > screen.Height) return false;
-        events.RaycastAll(centre, hits);
-        if (hits.Count == 0) return false;
-        for (var n = hits[0].Node; n is not null; n = n.Parent)
-        {
-            if (n == node) return true;
-            if (IsFocusable(n) && !anyBelow) return false;
-        }
-
-        return false;
-    }
-
     /// <summary>The focused control's screen rectangle (content pixels) while the ring is to be drawn.</summary>
     internal bool RingRect(out Vector2 min, out Vector2 max)
     {
         min = max = default;
         if (!RingVisible) return false;
         var node = Current;
-        if (node is null || !TryReach(node, out var entry)) return false;
+        if (node is null || !candidates.TryReach(node, out var entry)) return false;
         (min, max) = (entry.Min, entry.Max);
         return true;
     }

@@ -15,16 +15,21 @@ public sealed class FocusRing
     private const int DrawOrder = 30_000;
 
     private readonly FocusNavigator navigator;
-    private readonly Image?[] edges = new Image?[4];
+    // Four edges of the outer frame, then four of the inner line.
+    private readonly Image?[] edges = new Image?[8];
     private Node? root;
     private Vector2 shownMin;
     private Vector2 shownMax;
     private Color shownColor;
+    private Color shownInner;
 
     internal FocusRing(FocusNavigator navigator) => this.navigator = navigator;
 
     /// <summary>The ring's colour.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The colour of a thin line along the ring's inside, so the ring shows on a background of its own colour too.</summary>
+    public Color InnerColor { get; set; } = Color.Black;
 
     /// <summary>How thick the ring is.</summary>
     public float Width { get; set; } = 10;
@@ -46,7 +51,8 @@ public sealed class FocusRing
 
         if (root is null || !EngineObject.IsAlive(root) || root.Scene != scene) root = Build(scene);
         if (!root.ActiveSelf) root.SetActive(true);
-        if (min == shownMin && max == shownMax && Color == shownColor) return;
+        if (min == shownMin && max == shownMax && Color == shownColor && InnerColor == shownInner) return;
+        shownInner = InnerColor;
         (shownMin, shownMax, shownColor) = (min, max, Color);
 
         var screen = Services.Screen;
@@ -54,17 +60,24 @@ public sealed class FocusRing
         float t = Width * scale;
         var outer0 = min - new Vector2((Gap * scale) + t);
         var outer1 = max + new Vector2((Gap * scale) + t);
-        var size = outer1 - outer0;
-        Place(0, outer0, new Vector2(size.X, t));
-        Place(1, new Vector2(outer0.X, outer1.Y - t), new Vector2(size.X, t));
-        Place(2, outer0, new Vector2(t, size.Y));
-        Place(3, new Vector2(outer1.X - t, outer0.Y), new Vector2(t, size.Y));
+        Frame(0, outer0, outer1, t, Color);
+        float inner = MathF.Max(1, t * 0.4f);
+        Frame(4, outer0 + new Vector2(t), outer1 - new Vector2(t), inner, InnerColor);
     }
 
-    private void Place(int edge, Vector2 at, Vector2 size)
+    private void Frame(int first, Vector2 from, Vector2 to, float t, Color color)
+    {
+        var size = to - from;
+        Place(first, from, new Vector2(size.X, t), color);
+        Place(first + 1, new Vector2(from.X, to.Y - t), new Vector2(size.X, t), color);
+        Place(first + 2, from, new Vector2(t, size.Y), color);
+        Place(first + 3, new Vector2(to.X - t, from.Y), new Vector2(t, size.Y), color);
+    }
+
+    private void Place(int edge, Vector2 at, Vector2 size, Color color)
     {
         var image = edges[edge]!;
-        image.Color = Color;
+        image.Color = color;
         var tr = image.Transform;
         tr.AnchoredPosition = at;
         tr.SizeDelta = size;

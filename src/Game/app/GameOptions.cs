@@ -56,6 +56,9 @@ public sealed record GameOptions
     /// <summary>Seconds of game time the robot waits before answering.</summary>
     public double AutoplayDelay { get; init; } = 0.8;
 
+    /// <summary>Name of the player who plays (made when there is no such player yet), or null for the one last playing.</summary>
+    public string? Player { get; init; }
+
     /// <summary>File that gets one JSON line per round end, or null.</summary>
     public string? Report { get; init; }
 
@@ -101,6 +104,7 @@ public sealed record GameOptions
         new("--range", "MIN-MAX", "its number range (default 1-10)", static (o, v) => Range(v) is var (a, b) ? o with { RangeMin = a, RangeMax = b } : null, "MIN-MAX with 0 <= MIN < MAX, for example 1-20"),
         new("--autoplay", "ACC[:DELAY]", "a robot answers rightly with probability ACC after DELAY s (default 0.8)", static (o, v) => Autoplay(v) is var (a, d) ? o with { AutoplayAccuracy = a, AutoplayDelay = d } : null,
             "ACCURACY[:DELAY]: a probability from 0 to 1 and seconds of at least 0, for example 0.9:0.5"),
+        new("--player", "NAME", "play as this player (made when new)", static (o, v) => v is not null && v.Trim().Length is > 0 and <= 16 ? o with { Player = v.Trim() } : null, "a name of 1 to 16 characters"),
         new("--report", "FILE", "append one JSON line per round end", static (o, v) => v is not null && v.Trim().Length > 0 ? o with { Report = v } : null, "a file"),
         new("--ads", "off|fill=F,latency=S", "switch the demo ad network off, or set its fill rate and latency", static (o, v) => Ads(o, v),
             "off, or fill=F,latency=S with a fill rate from 0 to 1 and a latency of at least 0 seconds"),

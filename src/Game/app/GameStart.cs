@@ -1,10 +1,12 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
+using MathDrop.Engine.Platform;
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Core;
+using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
 
@@ -22,6 +24,11 @@ public static class GameStart
     {
         Configure(options);
         var entry = Open(host, options.TestBuild || debugBuild);
+        if (options.Player is { } name && PlayerRoster.inst.SelectByName(name) is null)
+        {
+            Engine.Platform.Services.Log.Error($"--player: there is no room for a new player \"{PlayerProfile.CleanName(name)}\" ({PlayerRoster.MaxPlayers} at most); playing as {PlayerRoster.Label(PlayerRoster.inst.Current)}");
+        }
+
         if (options.FpsOverlay) _ = ShowFPS.inst;
         return entry;
     }

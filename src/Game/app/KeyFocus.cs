@@ -9,7 +9,7 @@ namespace MathDrop.Game.App;
 /// <summary>
 /// Points the event system's keyboard and pad focus at the game's front: the front message box while one shows, else
 /// the top window. Rows read right to left in Arabic, and the ring is the palette's navy, which stands out on the
-/// sky and on every button colour.
+/// sky and on every button colour, lined with white for the navy bars.
 /// </summary>
 public sealed class KeyFocus : Component
 {
@@ -44,6 +44,7 @@ public sealed class KeyFocus : Component
             configured = events;
             focus.Scope = FrontScope;
             focus.Ring.Color = RingColor;
+            focus.Ring.InnerColor = Color.White;
             focus.Ring.Width = 14;
             focus.Ring.Gap = 8;
         }

@@ -81,6 +81,37 @@ public sealed class PlayerRoster : SingerObject<PlayerRoster>
         Changed?.Invoke();
     }
 
+    /// <summary>
+    /// Makes the player named <paramref name="name"/> (ignoring case) the one playing, making them first when there is
+    /// no such player and there is room; null when the roster is full.
+    /// </summary>
+    public PlayerProfile? SelectByName(string name)
+    {
+        string clean = PlayerProfile.CleanName(name);
+        foreach (var p in Players)
+        {
+            if (!string.Equals(p.Name, clean, StringComparison.OrdinalIgnoreCase)) continue;
+            Select(p.Id);
+            return p;
+        }
+
+        // The one player a first start made, still without a name, takes the name instead of a second player being made.
+        var list = (List<PlayerProfile>)Players;
+        if (list.Count == 1 && list[0].Name.Length == 0)
+        {
+            list[0] = list[0] with { Name = clean };
+            Save();
+            Select(list[0].Id);
+            return list[0];
+        }
+
+        return Add(list.Count % PlayerAvatars.Sprites.Length, clean);
+    }
+
+    /// <summary>How the history and the reports name <paramref name="player"/>: the name, or "Player" and the number.</summary>
+    public static string Label(PlayerProfile player) =>
+        player.Name.Length > 0 ? player.Name : "Player " + player.Id.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The next player after the one playing, round the list, made the one playing.</summary>
     public PlayerProfile SelectNext()
     {

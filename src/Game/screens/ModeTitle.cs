@@ -10,14 +10,7 @@ public static class ModeTitle
     /// <summary>The titles and operand labels of <paramref name="mt"/> and <paramref name="ot"/> in the display language (see <c>CalculationEntry.SetModeTitle</c>).</summary>
     public static void Set(OperationType ot, ModeType mt, Text? title, Text? titleSub, Text? txt1, Text? txt2)
     {
-        string? mode = mt switch
-        {
-            ModeType.Timer => "计时模式",
-            ModeType.Endless => "无尽模式",
-            ModeType.Extrain => "练习模式",
-            _ => null,
-        };
-        if (mode is not null) Set(title, mode);
+        if (KeyOf(mt) is { } mode) Set(title, mode);
 
         var (name, smallest, largest) = ot switch
         {
@@ -33,6 +26,16 @@ public static class ModeTitle
         Set(txt1, smallest!);
         Set(txt2, largest!);
     }
+
+    /// <summary>The Language table's key of the title of <paramref name="mode"/>; null for a mode without one of its own.</summary>
+    public static string? KeyOf(ModeType mode) => mode switch
+    {
+        ModeType.Timer => "计时模式",
+        ModeType.Endless => "无尽模式",
+        ModeType.Extrain => "练习模式",
+        ModeType.Double => "双人模式",
+        _ => null,
+    };
 
     private static void Set(Text? text, string key)
     {

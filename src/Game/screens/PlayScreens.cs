@@ -6,6 +6,7 @@ using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Core;
 using MathDrop.Game.Game;
+using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
@@ -196,7 +197,7 @@ public sealed class PlayScreens
         var r = Request;
         bool two = IsTwoPlayer(r);
         var result = new PlayRoundResult(r.Game, two ? 2 : 1, side.PlayerId, two ? ModeType.Double : r.Mode, r.Operation, r.Min, r.Max, rightCount, useTime, end);
-        report?.Write(result);
+        report?.Write(result, PlayerRoster.Label(PlayerRoster.inst.OfSide(two ? side.PlayerId : 0)));
         RoundEnded?.Invoke(result);
     }
 

@@ -173,7 +173,7 @@ public sealed class SpriteStoreTests : IDisposable
             { "svg-in-style", Svg($"""<rect width="10" height="10" style="fill:url(data:image/svg+xml;base64,{B64(secret)})"/>"""), "embeds another SVG" },
             { "png-too-wide", Svg($"""<image href="data:image/png;base64,{png}" width="10" height="10"/>"""), "30000 x 1" },
             { "bad-base64", Svg("""<image href="data:image/png;base64,@@@" width="10" height="10"/>"""), "not valid base64" },
-            { "use-bomb", Svg(bomb + """</defs><use href="#l5"/>"""), "more than 50000 elements" },
+            { "use-bomb", Svg(bomb + """</defs><use href="#l5"/>"""), "more than 10000 elements" },
             { "use-chain", Svg(chain + """</defs><use href="#c300"/>"""), "deeper than 256" },
             { "use-loop", Svg("""<g id="a"><use href="#b"/></g><g id="b"><use href="#a"/></g>"""), "loop" },
         };
@@ -187,6 +187,26 @@ public sealed class SpriteStoreTests : IDisposable
 
         Assert.Null(store.Get(name, 1f));
         Assert.Contains(reason, Assert.Single(lines).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Warm_up_leaves_a_refused_sprite_to_be_reported_once_under_its_own_name()
+    {
+        File.WriteAllText(Path.Combine(root, "loop.svg"), """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><g id="a"><use href="#a"/></g></svg>""");
+        var folders = SkiaSpriteStore.WarmUpFolders;
+        SkiaSpriteStore.WarmUpFolders = [root];
+        try
+        {
+            store.WarmUp();
+        }
+        finally
+        {
+            SkiaSpriteStore.WarmUpFolders = folders;
+        }
+
+        Assert.Empty(lines);
+        Assert.Null(store.Get("loop", 1f));
+        Assert.Contains("\"loop\"", Assert.Single(lines).Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -73,11 +73,11 @@ public sealed class HouseAdWindowTests : AdsTest
     }
 }
 
+// The house-ad windows bind their children as every window does (ScreenBindingTests); these components take theirs
+// from their layouts' references.
 public sealed class HouseAdLayoutTests : AdsTest
 {
     [Theory]
-    [InlineData("interAdWindow", typeof(InterNewInterAdWindow), "title,des,icon,bigPic,btnInstall,btnClose")]
-    [InlineData("morewindow", typeof(MoreGameWindow), "btnCloseR,sv,noApps")]
     [InlineData("UI/ads/InterpolateNewBanner", typeof(InterpolateNewBanner), "title,des,icon,btnInstall")]
     [InlineData("UI/ads/InterpolateNewInterAd", typeof(InterpolateNewInterAd), "title,des,icon,banner,btnInstall")]
     [InlineData("morewindow", typeof(InterpolateNewComponent), "title,rawImg,state1,state2,adIcon,btnInstall")]

@@ -34,8 +34,22 @@ public sealed class InterNewInterAdWindow : Window
     {
     }
 
+    /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
+    public ScreenBinder FindComponent()
+    {
+        var b = new ScreenBinder(Node);
+        title = b.Get<Text>("Card/Title");
+        des = b.Get<Text>("Card/Des");
+        icon = b.Get<RawImage>("Card/Icon");
+        bigPic = b.Get<RawImage>("Card/BigPic");
+        btnInstall = b.Get<NatButton>("Card/BtnInstall");
+        btnClose = b.Get<NatButton>("Card/BtnClose");
+        return b;
+    }
+
     protected override void DoInit()
     {
+        FindComponent();
         if (btnClose is not null) btnClose.OnClick = _ => Hide();
         if (btnInstall is not null) btnInstall.OnClick = _ => InterpolateNewComponent.BtnInstallLogic(data);
         onLanguage = _ => RefreshTexts();

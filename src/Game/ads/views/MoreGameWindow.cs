@@ -19,11 +19,19 @@ public sealed class MoreGameWindow : Window
 
     public static MoreGameWindow inst => GetInst<MoreGameWindow>(UIPath);
 
+    /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
+    public ScreenBinder FindComponent()
+    {
+        var b = new ScreenBinder(Node);
+        btnCloseR = b.Get<NatButton>("top/btnCloseR");
+        sv = b.Get<ListView>("sv");
+        noApps = b.Child("noApps");
+        return b;
+    }
+
     protected override void DoInit()
     {
-        btnCloseR ??= Node.Find("top/btnCloseR")?.GetComponent<NatButton>();
-        sv ??= Node.Find("sv")?.GetComponent<ListView>();
-        noApps ??= Node.Find("noApps");
+        FindComponent();
         if (btnCloseR is not null) btnCloseR.OnClick = _ => Hide();
     }
 

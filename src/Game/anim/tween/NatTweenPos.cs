@@ -4,32 +4,14 @@ using MathDrop.Engine.Core;
 namespace MathDrop.Game.Anim;
 
 /// <summary>Moves its object: world position in <see cref="NatTweenBase.SpaceType.World"/>, else local position.</summary>
-public class NatTweenPos : NatTweenBase
+public class NatTweenPos : NatTweenVector<Vector3>
 {
-    public Vector3 from;
-    public Vector3 to;
+    protected override Vector3 At(float value) => from + (to - from) * value;
 
-    public override void ResetToFrom() => DoUpdate(0, 0);
+    protected override void Apply(Vector3 value) => TransformSpace.SetPosition(Transform, spaceType, value);
 
-    public override void SetToTarget() => DoUpdate(1, 1);
-
-    public override void DoUpdate(float progress, float value)
-    {
-        base.DoUpdate(progress, value);
-        TransformSpace.SetPosition(Transform, spaceType, from + (to - from) * value);
-    }
-
-    public static NatTweenPos? To(Node? obj, Vector3 start, Vector3 target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line)
-    {
-        if (obj is null) return null;
-        var tw = TweenOf<NatTweenPos>(obj);
-        tw.spaceType = spaceType;
-        tw.easeType = easeType;
-        tw.from = start;
-        tw.to = target;
-        tw.Play(seconds, onEnd, delay);
-        return tw;
-    }
+    public static NatTweenPos? To(Node? obj, Vector3 start, Vector3 target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line) =>
+        obj is null ? null : Begin<NatTweenPos>(obj, start, target, seconds, onEnd, delay, easeType, spaceType);
 
     public static NatTweenPos? To(Node? obj, Vector3 target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, SpaceType spaceType = SpaceType.Local, EaseType easeType = EaseType.Line) =>
         obj is null ? null : To(obj, TransformSpace.GetPosition(obj.Transform, spaceType), target, seconds, onEnd, delay, spaceType, easeType);
@@ -39,9 +21,7 @@ public class NatTweenPos : NatTweenBase
 
     public NatTweenPos To(Vector3 start, Vector3 target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0)
     {
-        from = start;
-        to = target;
-        Play(seconds, onEnd, delay);
+        Begin(start, target, seconds, onEnd, delay);
         return this;
     }
 

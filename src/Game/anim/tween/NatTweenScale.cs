@@ -4,40 +4,21 @@ using MathDrop.Engine.Core;
 namespace MathDrop.Game.Anim;
 
 /// <summary>Scales its object (local scale).</summary>
-public class NatTweenScale : NatTweenBase
+public class NatTweenScale : NatTweenVector<Vector3>
 {
-    public Vector3 from;
-    public Vector3 to;
+    protected override Vector3 At(float value) => from + (to - from) * value;
 
-    public override void ResetToFrom() => DoUpdate(0, 0);
+    protected override void Apply(Vector3 value) => Transform.LocalScale = value;
 
-    public override void SetToTarget() => DoUpdate(1, 1);
-
-    public override void DoUpdate(float progress, float value)
-    {
-        base.DoUpdate(progress, value);
-        Transform.LocalScale = from + (to - from) * value;
-    }
-
-    public static NatTweenScale? Scale(Node? obj, Vector3 start, Vector3 target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, EaseType easeType = EaseType.Line)
-    {
-        if (obj is null) return null;
-        var tw = TweenOf<NatTweenScale>(obj);
-        tw.easeType = easeType;
-        tw.from = start;
-        tw.to = target;
-        tw.Play(seconds, onEnd, delay);
-        return tw;
-    }
+    public static NatTweenScale? Scale(Node? obj, Vector3 start, Vector3 target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, EaseType easeType = EaseType.Line) =>
+        obj is null ? null : Begin<NatTweenScale>(obj, start, target, seconds, onEnd, delay, easeType);
 
     public static NatTweenScale? Scale(Node? obj, Vector3 target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0, EaseType easeType = EaseType.Line) =>
         obj is null ? null : Scale(obj, obj.Transform.LocalScale, target, seconds, onEnd, delay, easeType);
 
     public NatTweenScale Scale(Vector3 start, Vector3 target, float seconds, Action<NatTweenBase>? onEnd = null, float delay = 0)
     {
-        from = start;
-        to = target;
-        Play(seconds, onEnd, delay);
+        Begin(start, target, seconds, onEnd, delay);
         return this;
     }
 

@@ -4,8 +4,9 @@ namespace MathDrop.Game.Game;
 
 /// <summary>
 /// Writes one JSON object a line for every round end:
-/// {"game","players","mode","operation","min","max","rightCount","useTime","endedBy"}, with the game as "drill" or
-/// "quiz" and the end as "clock", "wrong", "line", "timeout" or "quit". Each line is flushed as it is written.
+/// {"game","players","mode","operation","min","max","rightCount","useTime","endedBy","player"}, with the game as "drill"
+/// or "quiz", the end as "clock", "wrong", "line", "timeout" or "quit", and the player as the history names them
+/// (left out when no player is known). Each line is flushed as it is written.
 /// </summary>
 public sealed class PlayReport(TextWriter writer)
 {
@@ -23,7 +24,7 @@ public sealed class PlayReport(TextWriter writer)
     };
 
     /// <summary>The line for <paramref name="result"/>, without its line break.</summary>
-    public static string Format(PlayRoundResult result)
+    public static string Format(PlayRoundResult result, string? player = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -38,6 +39,7 @@ public sealed class PlayReport(TextWriter writer)
             json.WriteNumber("rightCount", result.RightCount);
             json.WriteNumber("useTime", Math.Round(result.UseTime, 3));
             json.WriteString("endedBy", EndName(result.EndedBy));
+            if (player is not null) json.WriteString("player", player);
             json.WriteEndObject();
         }
 
@@ -45,9 +47,9 @@ public sealed class PlayReport(TextWriter writer)
     }
 
     /// <summary>Appends the line for <paramref name="result"/>.</summary>
-    public void Write(PlayRoundResult result)
+    public void Write(PlayRoundResult result, string? player = null)
     {
-        writer.WriteLine(Format(result));
+        writer.WriteLine(Format(result, player));
         writer.Flush();
     }
 }

@@ -1,8 +1,5 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Game.Ads;
-using MathDrop.Game.Core;
 using MathDrop.Game.Game;
-using MathDrop.Game.Services.Assets;
 
 namespace MathDrop.Game.Screens;
 
@@ -51,32 +48,23 @@ public sealed class AnswerGamePanel : AnswerGamePanelAutoProduce
         GuideAskPanel.DoShowEvent = () => game?.Stop();
         GuideAskPanel.DoContinue = () => game?.Continue();
         SetOnClick(btnClose, () => StopPanel.inst.Show());
-        SetOnClick(btnHelp, () => GuideAskPanel.inst.Show());
+        SetOnClick(btnHelp, () => GuideAskPanel.inst.ShowFor(game?.modeType ?? ModeType.Timer));
         if (game is not null) game.DoOver = (_, _, _) => OnRoundOver();
     }
 
-    protected override void DoShow()
-    {
-        StopPanel.DoShowEvent = () => game?.Stop();
-        StopPanel.DoContinue = () => game?.Continue();
-        StopPanel.DoReplay = () => ResetField(game);
-        StopPanel.DoBackHome = () =>
+    protected override void DoShow() => RoundScreen.Opened(
+        twoPlayers: false,
+        stop: () => game?.Stop(),
+        go: () => game?.Continue(),
+        replay: () => ResetField(game),
+        home: () =>
         {
             Hide();
             AdsWrap.HideBanner();
-        };
-        ResetField(game);
-        AdsWrap.ShowBanner();
-        UtilsApplication.ScreenNeverSleep();
-    }
+        },
+        begin: () => ResetField(game));
 
-    protected override void DoHide()
-    {
-        AdsWrap.HideBanner();
-        UtilsApplication.ResetScreenSleep();
-    }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+    protected override void DoHide() => RoundScreen.Closed(twoPlayers: false);
 
     private void OnRoundOver()
     {

@@ -14,12 +14,17 @@ public class AnswerGamePanelAutoProduce : Window
     public Text? score;
     public AskUI? game;
 
-    protected override void DoInit()
+    /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
+    public ScreenBinder FindComponent()
     {
-        btn_se = ScreenChildren.Get<SeBtn>(this, "top/topPar/btn_se");
-        btnHelp = ScreenChildren.Get<NatClickComponent>(this, "top/topPar/btnHelp");
-        btnClose = ScreenChildren.Get<NatClickComponent>(this, "top/topPar/left/btnClose");
-        score = ScreenChildren.Get<Text>(this, "timeScore/score");
-        game = ScreenChildren.Get<AskUI>(this, "game");
+        var b = new ScreenBinder(Node);
+        btn_se = b.Get<SeBtn>("top/topPar/btn_se");
+        btnHelp = b.Get<NatClickComponent>("top/topPar/btnHelp");
+        btnClose = b.Get<NatClickComponent>("top/topPar/left/btnClose");
+        score = b.Get<Text>("timeScore/score");
+        game = b.Get<AskUI>("game");
+        return b;
     }
+
+    protected override void DoInit() => FindComponent();
 }

@@ -1,9 +1,5 @@
-using MathDrop.Engine.Assets;
-using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
-using MathDrop.Game.Services.Assets;
-using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
 
@@ -41,32 +37,23 @@ public sealed class AskGame2Panel : AskGame2PanelAutoProduce
         if (game1 is not null) game1.DoOver = (_, _, _) => OnRoundOver();
     }
 
-    protected override void DoShow()
-    {
-        StopPanel.DoShowEvent = () =>
+    protected override void DoShow() => RoundScreen.Opened(
+        twoPlayers: true,
+        stop: () =>
         {
             game1?.Stop();
             game2?.Stop();
-        };
-        StopPanel.DoContinue = () =>
+        },
+        go: () =>
         {
             game1?.Continue();
             game2?.Continue();
-        };
-        StopPanel.DoReplay = ResetBoth;
-        StopPanel.DoBackHome = Hide;
-        ResetBoth();
-        EngineServices.Screen.MultiTouchEnabled = true;
-        UtilsApplication.ScreenNeverSleep();
-    }
+        },
+        replay: ResetBoth,
+        home: Hide,
+        begin: ResetBoth);
 
-    protected override void DoHide()
-    {
-        EngineServices.Screen.MultiTouchEnabled = false;
-        UtilsApplication.ResetScreenSleep();
-    }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+    protected override void DoHide() => RoundScreen.Closed(twoPlayers: true);
 
     private void ResetBoth()
     {

@@ -14,12 +14,17 @@ public class AskGame2PanelAutoProduce : Window
     public AskUI? game1;
     public AskUI? game2;
 
-    protected override void DoInit()
+    /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
+    public ScreenBinder FindComponent()
     {
-        btnClose = ScreenChildren.Get<NatClickComponent>(this, "menu/middle/btnClose");
-        btn_se = ScreenChildren.Get<SeBtn>(this, "menu/middle/btn_se");
-        score = ScreenChildren.Get<Text>(this, "menu/middle/score");
-        game1 = ScreenChildren.Get<AskUI>(this, "game1");
-        game2 = ScreenChildren.Get<AskUI>(this, "game2");
+        var b = new ScreenBinder(Node);
+        btnClose = b.Get<NatClickComponent>("menu/middle/btnClose");
+        btn_se = b.Get<SeBtn>("menu/middle/btn_se");
+        score = b.Get<Text>("menu/middle/score");
+        game1 = b.Get<AskUI>("game1");
+        game2 = b.Get<AskUI>("game2");
+        return b;
     }
+
+    protected override void DoInit() => FindComponent();
 }

@@ -1,11 +1,7 @@
 using System.Numerics;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Game.Core;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
-using MathDrop.Game.Services.Assets;
-using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
 
@@ -76,32 +72,23 @@ public sealed class ChunkGame2Panel : ChunkGame2PanelAutoProduce
         if (game2 is not null) game2.DoOver = (s, t) => OnSideOver(1, s, t);
     }
 
-    protected override void DoShow()
-    {
-        StopPanel.DoShowEvent = () =>
+    protected override void DoShow() => RoundScreen.Opened(
+        twoPlayers: true,
+        stop: () =>
         {
             game1?.Stop();
             game2?.Stop();
-        };
-        StopPanel.DoContinue = () =>
+        },
+        go: () =>
         {
             game1?.Continue();
             game2?.Continue();
-        };
-        StopPanel.DoReplay = Replay;
-        StopPanel.DoBackHome = Hide;
-        Replay();
-        EngineServices.Screen.MultiTouchEnabled = true;
-        UtilsApplication.ScreenNeverSleep();
-    }
+        },
+        replay: Replay,
+        home: Hide,
+        begin: Replay);
 
-    protected override void DoHide()
-    {
-        EngineServices.Screen.MultiTouchEnabled = false;
-        UtilsApplication.ResetScreenSleep();
-    }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+    protected override void DoHide() => RoundScreen.Closed(twoPlayers: true);
 
     private static void Configure(CalculationUI? field, int operation, int mode, int n1, int n2)
     {

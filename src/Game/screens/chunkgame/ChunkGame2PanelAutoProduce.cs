@@ -23,20 +23,25 @@ public class ChunkGame2PanelAutoProduce : Window
     public CalculationUI? game1;
     public CalculationUI? game2;
 
-    protected override void DoInit()
+    /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
+    public ScreenBinder FindComponent()
     {
-        btnClose = ScreenChildren.Get<NatClickComponent>(this, "menu/middle/btnClose");
-        btn_se = ScreenChildren.Get<SeBtn>(this, "menu/middle/btn_se");
-        cutdown = ScreenChildren.Get<CutDownBar>(this, "menu/middle/cutdown");
-        score = ScreenChildren.Get<Text>(this, "menu/middle/score");
-        cutdown2 = ScreenChildren.Get<CutDownBar>(this, "menu/middle/cutdown2");
-        list1Par = ScreenChildren.Node(this, "list1/list")?.Transform;
-        itemSrc = ScreenChildren.Get<SolveMashGameItem>(this, "list1/list/item");
-        over1Mask = ScreenChildren.Node(this, "list1/over1Mask");
-        list2Par = ScreenChildren.Node(this, "list2/list")?.Transform;
-        itemSrc2 = ScreenChildren.Get<SolveMashGameItem>(this, "list2/list/item");
-        over2Mask = ScreenChildren.Node(this, "list2/over2Mask");
-        game1 = ScreenChildren.Get<CalculationUI>(this, "game1");
-        game2 = ScreenChildren.Get<CalculationUI>(this, "game2");
+        var b = new ScreenBinder(Node);
+        btnClose = b.Get<NatClickComponent>("menu/middle/btnClose");
+        btn_se = b.Get<SeBtn>("menu/middle/btn_se");
+        cutdown = b.Get<CutDownBar>("menu/middle/cutdown");
+        score = b.Get<Text>("menu/middle/score");
+        cutdown2 = b.Get<CutDownBar>("menu/middle/cutdown2");
+        list1Par = b.Child("list1/list")?.Transform;
+        itemSrc = b.Get<SolveMashGameItem>("list1/list/item");
+        over1Mask = b.Child("list1/over1Mask");
+        list2Par = b.Child("list2/list")?.Transform;
+        itemSrc2 = b.Get<SolveMashGameItem>("list2/list/item");
+        over2Mask = b.Child("list2/over2Mask");
+        game1 = b.Get<CalculationUI>("game1");
+        game2 = b.Get<CalculationUI>("game2");
+        return b;
     }
+
+    protected override void DoInit() => FindComponent();
 }

@@ -1,8 +1,5 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Game.Ads;
-using MathDrop.Game.Core;
 using MathDrop.Game.Game;
-using MathDrop.Game.Services.Assets;
 
 namespace MathDrop.Game.Screens;
 
@@ -68,7 +65,7 @@ public sealed class ChunkGamePanel : ChunkGamePanelAutoProduce
         SetOnClick(btnClose, showStop);
         SetOnClick(btnHelp, () =>
         {
-            if (calUI?.gameData is { isOver: false }) GuidePanel.inst.Show();
+            if (calUI?.gameData is { isOver: false }) GuidePanel.inst.ShowFor(calUI.modeType);
         });
         if (calUI is null) return;
         calUI.cutdown = cutdown;
@@ -78,28 +75,19 @@ public sealed class ChunkGamePanel : ChunkGamePanelAutoProduce
         calUI.initGame();
     }
 
-    protected override void DoShow()
-    {
-        StopPanel.DoShowEvent = () => calUI?.Stop();
-        StopPanel.DoContinue = () => calUI?.Continue();
-        StopPanel.DoReplay = () => calUI?.Replay();
-        StopPanel.DoBackHome = () =>
+    protected override void DoShow() => RoundScreen.Opened(
+        twoPlayers: false,
+        stop: () => calUI?.Stop(),
+        go: () => calUI?.Continue(),
+        replay: () => calUI?.Replay(),
+        home: () =>
         {
             Hide();
             AdsWrap.HideBanner();
-        };
-        calUI?.Replay();
-        AdsWrap.ShowBanner();
-        UtilsApplication.ScreenNeverSleep();
-    }
+        },
+        begin: () => calUI?.Replay());
 
-    protected override void DoHide()
-    {
-        AdsWrap.HideBanner();
-        UtilsApplication.ResetScreenSleep();
-    }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
+    protected override void DoHide() => RoundScreen.Closed(twoPlayers: false);
 
     private void OnRoundOver(SolveMashGameData session, float t)
     {

@@ -16,14 +16,19 @@ public class ChunkGamePanelAutoProduce : Window
     public SolveMashGameItem? itemSrc;
     public CalculationUI? game;
 
-    protected override void DoInit()
+    /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
+    public ScreenBinder FindComponent()
     {
-        btn_se = ScreenChildren.Get<SeBtn>(this, "top/topPar/btn_se");
-        btnHelp = ScreenChildren.Get<NatClickComponent>(this, "top/topPar/btnHelp");
-        btnClose = ScreenChildren.Get<NatClickComponent>(this, "top/topPar/left/btnClose");
-        cutdown = ScreenChildren.Get<CutDownBar>(this, "top/topPar/cutdown");
-        score = ScreenChildren.Get<Text>(this, "top/topPar/score");
-        itemSrc = ScreenChildren.Get<SolveMashGameItem>(this, "list/item");
-        game = ScreenChildren.Get<CalculationUI>(this, "game");
+        var b = new ScreenBinder(Node);
+        btn_se = b.Get<SeBtn>("top/topPar/btn_se");
+        btnHelp = b.Get<NatClickComponent>("top/topPar/btnHelp");
+        btnClose = b.Get<NatClickComponent>("top/topPar/left/btnClose");
+        cutdown = b.Get<CutDownBar>("top/topPar/cutdown");
+        score = b.Get<Text>("top/topPar/score");
+        itemSrc = b.Get<SolveMashGameItem>("list/item");
+        game = b.Get<CalculationUI>("game");
+        return b;
     }
+
+    protected override void DoInit() => FindComponent();
 }

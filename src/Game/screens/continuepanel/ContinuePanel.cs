@@ -1,12 +1,10 @@
 using System.Collections;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Game;
 using MathDrop.Game.Grownups;
 using MathDrop.Game.Services.Localization;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Screens;
@@ -174,8 +172,6 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
         skipWait = null;
         watching = false;
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     protected override void OnDestroy()
     {

@@ -13,12 +13,17 @@ public class ContinuePanelAutoProduce : Window
     public NatClickComponent? btnRevive;
     public NatClickComponent? btnSkip;
 
-    protected override void DoInit()
+    /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
+    public ScreenBinder FindComponent()
     {
-        cutdown = ScreenChildren.Get<CutDownBar>(this, "bar");
-        bar = ScreenChildren.Get<Image>(this, "bar");
-        time = ScreenChildren.Get<Text>(this, "bar/time");
-        btnRevive = ScreenChildren.Get<NatClickComponent>(this, "btnRevive");
-        btnSkip = ScreenChildren.Get<NatClickComponent>(this, "btnSkip");
+        var b = new ScreenBinder(Node);
+        cutdown = b.Get<CutDownBar>("bar");
+        bar = b.Get<Image>("bar");
+        time = b.Get<Text>("bar/time");
+        btnRevive = b.Get<NatClickComponent>("btnRevive");
+        btnSkip = b.Get<NatClickComponent>("btnSkip");
+        return b;
     }
+
+    protected override void DoInit() => FindComponent();
 }

@@ -1,11 +1,9 @@
 using System.Numerics;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Grownups;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
@@ -50,6 +48,7 @@ public class GrownUpsPanel : Window
             GrownUpSettings.BiggerText = on;
             BiggerText.Apply();
         }),
+        GrownUpsEntry.Screen("学习进度", static () => ProgressPanel.inst.Show()),
     ];
 
     /// <summary>Opens the parental gate, and the corner once a grown-up has answered it.</summary>
@@ -99,8 +98,6 @@ public class GrownUpsPanel : Window
         LanguageManager.inst.OnLanguageChange -= Refresh;
         base.OnDestroy();
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private void BuildRows()
     {

@@ -1,7 +1,3 @@
-using MathDrop.Engine.Assets;
-using MathDrop.Engine.Loop;
-using MathDrop.Game.Services.Assets;
-
 namespace MathDrop.Game.Screens;
 
 /// <summary>The quiz's how-to-play pages, opened from the quiz's help button; the quiz stops while it shows.</summary>
@@ -9,55 +5,5 @@ public class GuideAskPanel : GuideAskPanelAutoProduce
 {
     public const string UIPath = "guideaskpanel";
 
-    private static readonly HostSlot<Action?> DoShowEventSlot = new();
-
-    /// <summary>Called when the guide shows (the game stops); filled by the one-player quiz screen.</summary>
-    public static Action? DoShowEvent
-    {
-        get => DoShowEventSlot.Value;
-        set => DoShowEventSlot.Value = value;
-    }
-
-    private static readonly HostSlot<Action?> DoContinueSlot = new();
-
-    /// <summary>Called after the guide has closed (the game goes on); filled by the one-player quiz screen.</summary>
-    public static Action? DoContinue
-    {
-        get => DoContinueSlot.Value;
-        set => DoContinueSlot.Value = value;
-    }
-
-    private GuidePager? pager;
-
     public static GuideAskPanel inst => GetInst<GuideAskPanel>(UIPath);
-
-    /// <summary>Closes animated, then calls <paramref name="hideEve"/>.</summary>
-    public void hideToMove(Action? hideEve) => pager?.hideToMove(hideEve);
-
-    /// <summary>Names the mode of the current page.</summary>
-    public void freshTitle() => pager?.freshTitle();
-
-    public override void DoPauseKey() => hideToMove(DoContinue);
-
-    protected override void DoInit()
-    {
-        FindComponent();
-        pager = new GuidePager(this) { tw = tw, list = list, points = points, title = title };
-        pager.Init();
-        SetOnClick(btnClose2, static () => inst.hideToMove(DoContinue));
-    }
-
-    protected override void DoShow()
-    {
-        DoShowEvent?.Invoke();
-        pager?.Show();
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        pager?.Update();
-    }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 }

@@ -1,6 +1,7 @@
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
+using MathDrop.Game.Game;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Lists;
@@ -19,6 +20,9 @@ public sealed class GuidePager(Window window)
     public NatGridCenterOnChild? list;
     public PointBar? points;
     public Text? title;
+
+    /// <summary>The mode of the round the guide was opened from, or null from the menu; it names the pages after the first two.</summary>
+    public ModeType? roundMode;
 
     /// <summary>Wires the page change: the dot follows, then the title.</summary>
     public void Init()
@@ -67,13 +71,21 @@ public sealed class GuidePager(Window window)
         tw.Play();
     }
 
-    /// <summary>Page 0 is the timed mode, page 1 the endless one; later pages keep the title they have.</summary>
+    /// <summary>
+    /// Page 0 is the timed mode, page 1 the endless one; the later pages, for every mode, are named by the mode of the
+    /// round the guide came from, and like the second when it came from the menu.
+    /// </summary>
     public void freshTitle()
     {
         if (title is null) return;
         int page = list?.CurIndex ?? 0;
-        if (page == 0) title.Value = LanguageManager.inst.GetTxt("计时模式");
-        else if (page == 1) title.Value = LanguageManager.inst.GetTxt("无尽模式");
+        string? key = page switch
+        {
+            0 => "计时模式",
+            1 => "无尽模式",
+            _ => roundMode is { } mode ? ModeTitle.KeyOf(mode) ?? "无尽模式" : "无尽模式",
+        };
+        if (key is not null) title.Value = LanguageManager.inst.GetTxt(key);
     }
 
     /// <summary>The arrow keys turn the pages while the screen is on top.</summary>
@@ -81,7 +93,8 @@ public sealed class GuidePager(Window window)
     {
         if (list is null || !window.isShowing || !window.isTop) return;
         var input = EngineServices.Input;
-        int step = input.WentDown(Key.Right) ? 1 : input.WentDown(Key.Left) ? -1 : 0;
+        int step = input.WentDown(Key.Right) || Gamepads.AnyWentDown(input, PadButton.Right) ? 1
+            : input.WentDown(Key.Left) || Gamepads.AnyWentDown(input, PadButton.Left) ? -1 : 0;
         if (step == 0) return;
         // The dot row has one dot per page.
         int count = points?.max ?? 1;

@@ -1,7 +1,5 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Ui.Lists;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -66,8 +64,6 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         freshTabTitles();
     }
 
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
-
     // The tab strip translates its titles only when it is built, and the language may have changed since the
     // last opening; the chosen table stays.
     private void freshTabTitles()
@@ -88,7 +84,8 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         base.Update();
         if (tab is null || !isShowing || !isTop) return;
         var input = EngineServices.Input;
-        int step = input.WentDown(Key.Right) ? 1 : input.WentDown(Key.Left) ? -1 : 0;
+        int step = input.WentDown(Key.Right) || Gamepads.AnyWentDown(input, PadButton.Right) ? 1
+            : input.WentDown(Key.Left) || Gamepads.AnyWentDown(input, PadButton.Left) ? -1 : 0;
         int next = tab.CurSelected + step;
         if (step != 0 && next >= 0 && next < Titles.Length) tab.SetIndexSelected(next);
     }

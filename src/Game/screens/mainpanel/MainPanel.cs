@@ -1,9 +1,7 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Game;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Services.Localization;
 
@@ -179,8 +177,6 @@ public partial class MainPanel : MainPanelAutoProduce
         LanguageManager.inst.OnLanguageChange -= freshTitle;
         base.OnDestroy();
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private void OpenRange(OperationType operation) => SelectePanel.inst.SetDataAndShow((int)operation, (int)modeType, (int)gameType);
 

@@ -1,12 +1,10 @@
 using System.Globalization;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
 using MathDrop.Game.Grownups;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
@@ -131,8 +129,6 @@ public sealed class OverPanel : OverPanelAutoProduce
     }
 
     protected override void DoHide() => eff?.Hide();
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private static string TwoDigits(int n) => n < 10 ? "0" + n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 

@@ -26,23 +26,28 @@ public class OverPanelAutoProduce : Window
     public NatClickComponent? btnReplay;
     public NatClickComponent? btnHome;
 
-    protected override void DoInit()
+    /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
+    public ScreenBinder FindComponent()
     {
-        eff = ScreenChildren.Get<LanchPartical>(this, "eff");
-        trophy = ScreenChildren.Get<NatTweenScale>(this, "top/trophy");
-        popIn = ScreenChildren.Get<NatTweenScale>(this, "top");
-        titleBig = ScreenChildren.Get<Text>(this, "top/Image/title");
-        ribbon = ScreenChildren.Get<Image>(this, "top/Image");
-        title = ScreenChildren.Get<Text>(this, "top/ver/title");
-        titleSub = ScreenChildren.Get<Text>(this, "top/ver/titleSub");
-        min = ScreenChildren.Get<Text>(this, "top/ver/min");
-        minNum = ScreenChildren.Get<Text>(this, "top/ver/min/minNum");
-        max = ScreenChildren.Get<Text>(this, "top/ver/max");
-        maxNum = ScreenChildren.Get<Text>(this, "top/ver/max/maxNum");
-        txtTime = ScreenChildren.Get<Text>(this, "top/ver/time/txtTime");
-        txtScore = ScreenChildren.Get<Text>(this, "top/ver/score/txtScore");
-        interAd = ScreenChildren.Get<InterpolateNewInterAd>(this, "top/interAd");
-        btnReplay = ScreenChildren.Get<NatClickComponent>(this, "top/btnReplay");
-        btnHome = ScreenChildren.Get<NatClickComponent>(this, "top/btnHome");
+        var b = new ScreenBinder(Node);
+        eff = b.Get<LanchPartical>("eff");
+        trophy = b.Get<NatTweenScale>("top/trophy");
+        popIn = b.Get<NatTweenScale>("top");
+        titleBig = b.Get<Text>("top/Image/title");
+        ribbon = b.Get<Image>("top/Image");
+        title = b.Get<Text>("top/ver/title");
+        titleSub = b.Get<Text>("top/ver/titleSub");
+        min = b.Get<Text>("top/ver/min");
+        minNum = b.Get<Text>("top/ver/min/minNum");
+        max = b.Get<Text>("top/ver/max");
+        maxNum = b.Get<Text>("top/ver/max/maxNum");
+        txtTime = b.Get<Text>("top/ver/time/txtTime");
+        txtScore = b.Get<Text>("top/ver/score/txtScore");
+        interAd = b.Get<InterpolateNewInterAd>("top/interAd");
+        btnReplay = b.Get<NatClickComponent>("top/btnReplay");
+        btnHome = b.Get<NatClickComponent>("top/btnHome");
+        return b;
     }
+
+    protected override void DoInit() => FindComponent();
 }

@@ -1,9 +1,7 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Progress;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
@@ -95,8 +93,6 @@ public sealed class PlayersPanel : Window
         Fill();
         UtilsTween.PlayTween(tw);
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private void Fill()
     {

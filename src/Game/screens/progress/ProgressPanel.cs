@@ -1,12 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Progress;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
@@ -111,8 +109,6 @@ public sealed class ProgressPanel : Window
         Fill();
         UtilsTween.PlayTween(tw);
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 
     private void Fill()
     {

@@ -1,9 +1,7 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Game;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
 
@@ -81,6 +79,4 @@ public sealed class TrickyFactsPanel : Window
     }
 
     protected override void DoShow() => UtilsTween.PlayTween(tw);
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 }

@@ -1,9 +1,7 @@
 using System.Globalization;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
 using EngineServices = MathDrop.Engine.Platform.Services;
@@ -132,8 +130,6 @@ public class SelectePanel : SelectePanelAutoProduce
         tw.Play();
     }
 
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
-
     /// <summary>Saves <paramref name="min"/> and <paramref name="max"/> as the playing player's range of <paramref name="ot"/>.</summary>
     public void SaveRange(OperationType ot, int min, int max)
     {
@@ -210,7 +206,7 @@ public class SelectePanel : SelectePanelAutoProduce
         string second = input2?.Text ?? string.Empty;
         if (first.Length == 0 || second.Length == 0)
         {
-            MessageBoxManager.inst.ShowMessageTip(LanguageManager.inst.GetTxt("请输入合法的数字"), TipSeconds);
+            MessageBoxManager.inst.ShowMessageTip(LanguageManager.inst.GetTxt("请输入合法的数字"), TipSeconds, btnStart?.Node);
             return;
         }
 

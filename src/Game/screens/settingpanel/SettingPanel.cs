@@ -1,9 +1,7 @@
 using MathDrop.Engine.Platform;
-using MathDrop.Engine.Core;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
-using MathDrop.Game.Anim;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Services.Prefs;
@@ -18,7 +16,7 @@ namespace MathDrop.Game.Screens;
 /// feedback e-mail and more games. Its layout carries this component with every reference set, so nothing is
 /// looked up by path.
 /// </summary>
-public class SettingPanel : Window
+public class SettingPanel : SettingPanelAutoProduce
 {
     public const string UIPath = "SettingPanel";
 
@@ -34,22 +32,6 @@ public class SettingPanel : Window
 
     public string myWeb = string.Empty;
     public string email = string.Empty;
-    public Dropdown? dd;
-    public NatClickComponent? btnClose;
-    public NatClickComponent? btnClose2;
-    public NatClickComponent? btnAbout;
-    public NatClickComponent? btnContact;
-    public NatClickComponent? btnMoreGame;
-    public NatClickComponent? btnGrownups;
-    public NatTweenScale? tw;
-    public Node? noSe;
-    public Node? noShock;
-    public NatClickComponent? btnSe;
-    public NatClickComponent? btnShock;
-
-    /// <summary>The product's version, small at the card's foot, for a grown-up reporting a problem.</summary>
-    public Text? version;
-
     /// <summary>The settings screen, created hidden from its layout on first use.</summary>
     public static SettingPanel inst
     {

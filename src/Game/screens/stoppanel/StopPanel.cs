@@ -1,8 +1,6 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Loop;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
-using MathDrop.Game.Services.Assets;
 using MathDrop.Game.Ui;
 
 namespace MathDrop.Game.Screens;
@@ -112,6 +110,4 @@ public sealed class StopPanel : StopPanelAutoProduce
         tw.OnEnd = null;
         UtilsTween.PlayTween(tw);
     }
-
-    protected override void ReLoad() => AssetsManager.inst.Load<LayoutTemplate>(UIPath);
 }

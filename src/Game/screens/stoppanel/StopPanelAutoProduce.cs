@@ -15,14 +15,19 @@ public class StopPanelAutoProduce : Window
     public NatButton? btneBack;
     public NatButton? btneMoreGame;
 
-    protected override void DoInit()
+    /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
+    public ScreenBinder FindComponent()
     {
-        btnClose = ScreenChildren.Get<NatButton>(this, "btnClose");
-        tw = ScreenChildren.Get<NatTweenScale>(this, "tw");
-        btnClose2 = ScreenChildren.Get<NatButton>(this, "tw/btnClose2");
-        btneContinue = ScreenChildren.Get<NatButton>(this, "tw/btneContinue");
-        btneReplay = ScreenChildren.Get<NatButton>(this, "tw/btneReplay");
-        btneBack = ScreenChildren.Get<NatButton>(this, "tw/btneBack");
-        btneMoreGame = ScreenChildren.Get<NatButton>(this, "tw/btneMoreGame");
+        var b = new ScreenBinder(Node);
+        btnClose = b.Get<NatButton>("btnClose");
+        tw = b.Get<NatTweenScale>("tw");
+        btnClose2 = b.Get<NatButton>("tw/btnClose2");
+        btneContinue = b.Get<NatButton>("tw/btneContinue");
+        btneReplay = b.Get<NatButton>("tw/btneReplay");
+        btneBack = b.Get<NatButton>("tw/btneBack");
+        btneMoreGame = b.Get<NatButton>("tw/btneMoreGame");
+        return b;
     }
+
+    protected override void DoInit() => FindComponent();
 }

@@ -58,13 +58,18 @@ public sealed class MessageBoxManager : SingerObject<MessageBoxManager>
         box?.Show(string.Empty, content, leftFunc, rightFunc, leftTxt, rightTxt);
     }
 
-    /// <summary>Shows <paramref name="content"/> for <paramref name="second"/> seconds; tips already showing stay, the new one in the lowest free place above them.</summary>
-    public void ShowMessageTip(string? content, float second)
+    /// <summary>
+    /// Shows <paramref name="content"/> for <paramref name="second"/> seconds; tips already showing stay, the new one in
+    /// the lowest free place above them. A tip about <paramref name="about"/> (the button it answers) stands clear
+    /// above it where its place would cover it, so it never hides what it is about.
+    /// </summary>
+    public void ShowMessageTip(string? content, float second, Node? about = null)
     {
         var node = ScenePoolManager.inst.GetSceneObjectFromPool(boxNoBtnSource, TipKey, parent);
         var tip = node?.GetComponent<MessageTip>();
         if (tip is null) return;
         tip.Place(FreePlace(tip));
+        if (about is not null) tip.Clear(about.Transform, TipGap);
         tip.ShowMessageTip(content, second);
     }
 
@@ -82,6 +87,9 @@ public sealed class MessageBoxManager : SingerObject<MessageBoxManager>
 
         return null;
     }
+
+    /// <summary>Layout units between a tip and the node it must not cover.</summary>
+    public const float TipGap = 24;
 
     // The lowest place (0 at the layout's spot, then one step up each) that no other showing tip holds, so a tip
     // never covers one that is still up, even after a tip below it has left.

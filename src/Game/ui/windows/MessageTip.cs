@@ -49,6 +49,41 @@ public sealed class MessageTip : Component
         t.AnchoredPosition = restPosition + new Vector2(0, at * MessageBoxManager.TipStep);
     }
 
+    /// <summary>Moves the tip up, if it covers <paramref name="other"/>, until its lower edge is <paramref name="gap"/> units above the other's upper one.</summary>
+    internal void Clear(RectTransform other, float gap)
+    {
+        if (Node.Parent is not { } parent) return;
+        Span<Vector2> mine = stackalloc Vector2[4], theirs = stackalloc Vector2[4];
+        Transform.GetWorldCorners(mine);
+        other.GetWorldCorners(theirs);
+
+        // Compared in the tip's parent's units, where up is up as in the layouts.
+        var toParent = parent.Transform.WorldInverse;
+        for (int k = 0; k < 4; k++)
+        {
+            mine[k] = Vector2.Transform(mine[k], toParent);
+            theirs[k] = Vector2.Transform(theirs[k], toParent);
+        }
+
+        var (myMin, myMax) = Bounds(mine);
+        var (otherMin, otherMax) = Bounds(theirs);
+        bool covers = myMin.X < otherMax.X && otherMin.X < myMax.X && myMin.Y < otherMax.Y && otherMin.Y < myMax.Y;
+        if (covers) Transform.AnchoredPosition += new Vector2(0, otherMax.Y + gap - myMin.Y);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(ReadOnlySpan<Vector2> corners)
+    {
+        var min = corners[0];
+        var max = corners[0];
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, c);
+            max = Vector2.Max(max, c);
+        }
+
+        return (min, max);
+    }
+
     protected override void Awake()
     {
         if (cutDown is not null) cutDown.OnTimeEnd = _ => ScenePoolManager.inst.ReturnSceneObjectPool(Node, MessageBoxManager.TipKey);

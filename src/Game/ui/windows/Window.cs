@@ -5,6 +5,7 @@ using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Core;
+using MathDrop.Game.Services.Assets;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Ui.Windows;
@@ -60,6 +61,7 @@ public class Window : Component
         }
 
         var made = root.GetComponent<T>() ?? root.AddComponent<T>();
+        made.LayoutPath = uiPath;
         slot.Value = made;
         return made;
     }
@@ -169,9 +171,13 @@ public class Window : Component
     {
     }
 
-    /// <summary>Loads the screen's layout resource without creating it; the framework never calls it.</summary>
+    /// <summary>The layout this window was made from (its <c>UIPath</c>), or none for a window made in code.</summary>
+    public string? LayoutPath { get; private set; }
+
+    /// <summary>Loads the window's layout resource without creating it; the framework never calls it.</summary>
     protected virtual void ReLoad()
     {
+        if (LayoutPath is { } path) AssetsManager.inst.Load<LayoutTemplate>(path);
     }
 
     /// <summary>Once, when the window is created: bind children and click handlers.</summary>

@@ -70,10 +70,11 @@ public sealed class GrownUpsPanelTests : MenuTest
     [Fact]
     public void The_corner_is_a_list_a_new_entry_joins_as_one_more_line()
     {
-        Assert.All(GrownUpsPanel.Entries, e => Assert.True(e.IsToggle));
+        Assert.All(GrownUpsPanel.Entries.Take(4), e => Assert.True(e.IsToggle));
         var screen = GrownUpsEntry.Screen("设置", static () => { });
         Assert.False(screen.IsToggle);
-        Assert.Equal(4, GrownUpsPanel.Entries.Count);
+        Assert.Equal(["显示广告", "温和模式", "安静画面", "大字", "学习进度"], GrownUpsPanel.Entries.Select(e => e.TitleKey));
+        Assert.False(GrownUpsPanel.Entries[^1].IsToggle);
     }
 
     private void OpenCorner()

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Platform;
+using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Localization;
 
@@ -19,6 +20,10 @@ public sealed class GuideScreenTests : MenuTest
         Assert.Equal(2, GuideTablePanel.inst.tab!.CurSelected);
         Assert.Equal(9, GuideTablePanel.inst.list.items.Count);
         Play("key Left", "key Left", "key Left", "frames 1");
+        Assert.Equal(0, GuideTablePanel.inst.tab.CurSelected);
+        Play("pad 1 Right", "frames 1");
+        Assert.Equal(1, GuideTablePanel.inst.tab.CurSelected);
+        Play("pad 1 Left", "frames 1");
         Assert.Equal(0, GuideTablePanel.inst.tab.CurSelected);
 
         Play("key Escape", "frames 2", "expect-top MainPanel");
@@ -99,6 +104,21 @@ public sealed class GuideScreenTests : MenuTest
             GuidePanel.DoShowEvent = null;
             GuidePanel.DoContinue = null;
         }
+    }
+
+    [Theory]
+    [InlineData(ModeType.Timer, "Timed Mode")]
+    [InlineData(ModeType.Extrain, "Practice Mode")]
+    public void Opened_from_a_round_the_later_pages_are_named_by_its_mode(ModeType mode, string title)
+    {
+        GuidePanel.inst.ShowFor(mode);
+        const string Guide = Root + "guidepanel/tw/";
+        Play("wait 0.5", "key Right", "wait 0.5", "expect-text " + Guide + "title \"Endless Mode\"", "key Right", "wait 0.5", "expect-text " + Guide + "title \"" + title + "\"");
+        Play("key Escape", "wait 0.5");
+
+        // Opened from the menu again (on the page it was left at), the mode of that round is forgotten.
+        GuidePanel.inst.Show();
+        Play("wait 0.5", "expect-text " + Guide + "title \"Endless Mode\"");
     }
 
     [Fact]

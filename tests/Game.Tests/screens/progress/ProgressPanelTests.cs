@@ -51,6 +51,19 @@ public sealed class ProgressPanelTests : MenuTest
     }
 
     [Fact]
+    public void The_grown_ups_corner_leads_to_the_progress_of_the_player_who_is_playing()
+    {
+        var second = PlayerRoster.inst.Add(3, "Sam")!;
+        Settle();
+        SettingPanel.inst.Show();
+        Host.RunFor(0.5);
+        Play("click " + Root + "SettingPanel/tw/btnGrownups", "wait 0.5", "expect-top ParentCenterEnterWindow");
+        Play("type " + ParentCenterEnterWindow.inst.answer, "key Enter", "wait 0.5", "expect-top GrownUpsPanel");
+        Play("expect-text " + Root + "grownupspanel/tw/List/Row4/Label Progress", "click " + Root + "grownupspanel/tw/List/Row4/btnToggle", "wait 0.5", "expect-top ProgressPanel");
+        Assert.Equal(second.Id, ProgressPanel.inst.ShownPlayer);
+    }
+
+    [Fact]
     public void The_history_is_exported_to_the_file_the_grown_up_names_and_a_folder_is_refused()
     {
         RecordOn(739_000, "Add", 3, Fast("1+1"), Fast("1+2"));

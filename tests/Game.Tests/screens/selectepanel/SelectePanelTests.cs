@@ -101,8 +101,16 @@ public sealed class SelectePanelTests : MenuTest
     {
         Open(OperationType.Add);
         Play("click " + Input2, "key End", "key Backspace", "key Backspace", "click " + Dialog + "btnStart", "frames 2",
-            "expect-top SelectePanel", "expect-text UIEngine/message Please type a number");
+            "expect-top SelectePanel", "expect-text UIEngine/message Please type a number", "wait 0.3");
         Assert.False(EngineServices.Preferences.HasKey("Op_Add_Max"));
+
+        // The tip stands clear of the button it answers.
+        var tip = Host.Scene.Root.Find("UIEngine/message")!.Children.First(c => c.ActiveSelf && c.GetComponent<MathDrop.Game.Ui.Windows.MessageTip>() is not null);
+        var start = SelectePanel.inst.btnStart!.Node.Transform;
+        var (tipRect, startRect) = (WorldBounds(tip.Transform), WorldBounds(start));
+        bool overlap = tipRect.X < startRect.X + startRect.Width && startRect.X < tipRect.X + tipRect.Width
+            && tipRect.Y < startRect.Y + startRect.Height && startRect.Y < tipRect.Y + tipRect.Height;
+        Assert.False(overlap, $"the tip {tipRect} covers Start {startRect}");
     }
 
     [Fact]
@@ -118,5 +126,14 @@ public sealed class SelectePanelTests : MenuTest
     {
         SelectePanel.inst.SetDataAndShow((int)operation, (int)mode, (int)game);
         Host.RunFor(0.5);
+    }
+
+    private static Engine.Core.Rect WorldBounds(Engine.Core.RectTransform t)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        t.GetWorldCorners(c);
+        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)), x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)), y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return new Engine.Core.Rect(x0, y0, x1 - x0, y1 - y0);
     }
 }

@@ -2,7 +2,7 @@ using MathDrop.Engine.Platform;
 using MathDrop.Engine.Core;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
-namespace MathDrop.Game.Screens;
+namespace MathDrop.Game.Ui.Windows;
 
 /// <summary>
 /// Finds a screen's children by their path under the screen's root, for the layout binders. A path that is missing,
