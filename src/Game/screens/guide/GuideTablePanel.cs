@@ -1,5 +1,6 @@
 using MathDrop.Engine.Platform;
 using MathDrop.Game.Ads;
+using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Lists;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
@@ -62,6 +63,7 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         EngineServices.Screen.Orientation = ScreenOrientation.Landscape;
         AdsWrap.ShowBanner();
         freshTabTitles();
+        tab?.SetRightToLeft(RtlMirror.IsRightToLeft(LanguageManager.inst.languageType));
     }
 
     // The tab strip translates its titles only when it is built, and the language may have changed since the
@@ -78,7 +80,8 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         }
     }
 
-    // The arrow keys move between the tabs while the tables are on top.
+    // The arrow keys move between the tabs while the tables are on top, in the direction they point (the tabs run
+    // from the right in Arabic).
     protected override void Update()
     {
         base.Update();
@@ -86,6 +89,7 @@ public class GuideTablePanel : GuideTablePanelAutoProduce
         var input = EngineServices.Input;
         int step = input.WentDown(Key.Right) || Gamepads.AnyWentDown(input, PadButton.Right) ? 1
             : input.WentDown(Key.Left) || Gamepads.AnyWentDown(input, PadButton.Left) ? -1 : 0;
+        if (RtlMirror.IsRightToLeft(LanguageManager.inst.languageType)) step = -step;
         int next = tab.CurSelected + step;
         if (step != 0 && next >= 0 && next < Titles.Length) tab.SetIndexSelected(next);
     }

@@ -166,6 +166,17 @@ public sealed class NatTab : Component
         if (index >= 0 && index < tgs.Count && tgs[index].offsetObject is { } now) now.LocalPosition = posOrigin + tgs[index].selectedPosOffset;
     }
 
+    /// <summary>Lays the tabs out from the right (first tab rightmost) for a language read right to left, else from the left.</summary>
+    public void SetRightToLeft(bool rightToLeft)
+    {
+        this.rightToLeft = rightToLeft;
+        if (glg is null) return;
+        glg.StartCorner = rightToLeft ? GridCorner.UpperRight : GridCorner.UpperLeft;
+        glg.Rebuild();
+    }
+
+    private bool rightToLeft;
+
     private void Arrange()
     {
         var other = Node.GetComponent<LayoutGroup>();
@@ -176,5 +187,6 @@ public sealed class NatTab : Component
         glg.ConstraintCount = 1;
         glg.Constraint = dir == DirType.Horizontal ? GridConstraint.FixedRowCount : GridConstraint.FixedColumnCount;
         glg.StartAxis = dir == DirType.Horizontal ? GridAxis.Horizontal : GridAxis.Vertical;
+        glg.StartCorner = rightToLeft ? GridCorner.UpperRight : GridCorner.UpperLeft;
     }
 }

@@ -8,6 +8,27 @@ namespace MathDrop.Game.Tests.Screens.GuideTests;
 public sealed class GuideScreenTests : MenuTest
 {
     [Fact]
+    public void In_arabic_the_tabs_run_from_the_right_and_the_arrow_keys_follow_them()
+    {
+        SetLanguage(LanguageType.ALB);
+        Play("wait 1", "click " + Root + "mainpanel/top/topPar/left/btnTable", "frames 3", "expect-top GuideTablePanel");
+        var tabs = GuideTablePanel.inst.tab!.tgs.Select(t => t.Node.Transform.AnchoredPosition.X).ToList();
+        Assert.True(tabs[0] > tabs[1] && tabs[1] > tabs[2] && tabs[2] > tabs[3], string.Join(", ", tabs));
+
+        // Left goes on to the next tab, which is on the left.
+        Play("key Left", "frames 1");
+        Assert.Equal(1, GuideTablePanel.inst.tab.CurSelected);
+        Play("key Right", "frames 1");
+        Assert.Equal(0, GuideTablePanel.inst.tab.CurSelected);
+
+        Play("key Escape", "frames 2");
+        SetLanguage(LanguageType.EN);
+        Play("click " + Root + "mainpanel/top/topPar/left/btnTable", "frames 3");
+        tabs = [.. GuideTablePanel.inst.tab.tgs.Select(t => t.Node.Transform.AnchoredPosition.X)];
+        Assert.True(tabs[0] < tabs[1], string.Join(", ", tabs));
+    }
+
+    [Fact]
     public void The_tables_are_built_once_and_the_screen_is_landscape_while_it_shows()
     {
         Play("wait 1", "click " + Root + "mainpanel/top/topPar/left/btnTable", "frames 2", "expect-top GuideTablePanel");

@@ -1,5 +1,6 @@
 using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
+using MathDrop.Game.Services.Localization;
 
 namespace MathDrop.Game.Tests.Screens.Overpanel;
 
@@ -15,6 +16,27 @@ public sealed class OverPanelTests : PlayScreenTest
     [InlineData(3599, "59:59")]
     [InlineData(6000, "100:00")]
     public void The_time_shows_as_minutes_and_seconds(int seconds, string shown) => Assert.Equal(shown, OverPanel.GetTimeText(seconds));
+
+    [Fact]
+    public void In_arabic_the_result_reads_from_the_right_and_back_after()
+    {
+        var session = SolveMashGameData.GetNewGameData(ModeType.Timer, NumberType.Int, OperationType.Add, 1, 10, false);
+        OverPanel.inst.SetDataAndShow(session, null, null, 42, false);
+        var panel = OverPanel.inst;
+        float X(Engine.Core.Component c) => c.Node.Transform.AnchoredPosition.X + (c.Node.Transform.AnchorMin.X - 0.5f) * 1000;
+        var caption = panel.Node.Find("top/ver/score/caption")!.GetComponent<Engine.Ui.Text>()!;
+        Assert.True(X(panel.btnReplay!) < X(panel.btnHome!) && X(caption) < X(panel.txtScore!));
+
+        LanguageManager.inst.languageType = LanguageType.ALB;
+        Assert.True(X(panel.btnReplay!) > X(panel.btnHome!), "play again is on the reading side");
+        Assert.True(X(caption) > X(panel.txtScore!), "the caption is on the reading side of its number");
+        Assert.Equal(Engine.Ui.Alignment.MiddleRight, caption.Alignment);
+        Assert.Equal(Engine.Ui.Alignment.MiddleLeft, panel.txtScore!.Alignment);
+        Assert.Equal(Engine.Ui.Alignment.MiddleRight, panel.min!.Alignment);
+
+        LanguageManager.inst.languageType = LanguageType.EN;
+        Assert.True(X(panel.btnReplay!) < X(panel.btnHome!) && X(caption) < X(panel.txtScore!));
+    }
 
     [Theory]
     [InlineData(ModeType.Timer, 0, false, "游戏结束")]
