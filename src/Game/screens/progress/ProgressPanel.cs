@@ -87,13 +87,14 @@ public sealed class ProgressPanel : Window
 
     protected override void DoInit()
     {
-        tw = Node.Find("tw")?.GetComponent<NatTweenScale>();
-        btnClose = Node.Find("tw/btnClose")?.GetComponent<NatButton>();
-        btnExport = Node.Find("tw/btnExport")?.GetComponent<NatButton>();
-        exportPath = Node.Find("tw/exportPath")?.GetComponent<InputField>();
-        totals = Node.Find("tw/totals")?.GetComponent<Text>();
-        best = Node.Find("tw/best")?.GetComponent<Text>();
-        key = Node.Find("tw/key")?.GetComponent<Text>();
+        var b = new ScreenBinder(Node);
+        tw = b.Get<NatTweenScale>("tw");
+        btnClose = b.Get<NatButton>("tw/btnClose");
+        btnExport = b.Get<NatButton>("tw/btnExport");
+        exportPath = b.Get<InputField>("tw/exportPath");
+        totals = b.Get<Text>("tw/totals");
+        best = b.Get<Text>("tw/best");
+        key = b.Get<Text>("tw/key");
         if (Node.Find("tw/chart/plot") is { } plot) chart = new SpeedChart(plot, Node.Find("tw/chart/top")?.GetComponent<Text>());
         if (Node.Find("tw/addGrid") is { } add) addGrid = new MasteryGrid(add, '+');
         if (Node.Find("tw/mulGrid") is { } mul) mulGrid = new MasteryGrid(mul, 'x');
