@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Frame cost and start-up of the desktop program, measured side by side with an empty raylib window.
 
-For every page (the game's main menu, the widget gallery, the animation and services pages, a one- and a two-player
-drill and a quiz with the robot playing, and the result screen) at 540 x 960 and 1080 x 1920 it
+For every page (the game's main menu at rest, a one- and a two-player drill and a quiz with the robot playing, and the
+result screen) at 540 x 960 and 1080 x 1920 it
 runs the real desktop program and bench/EmptyWindow (a window that clears itself and draws one line of text)
 alternately, five times each by default, under a private Xvfb display, and prints the medians:
 
@@ -20,7 +20,7 @@ server), the .NET SDK with a C compiler and linker for the native publish (gcc o
 library.
 
     python3 bench/framecost.py                    # publish both as they ship, then measure everything
-    python3 bench/framecost.py --runs 3 --pages widgets --sizes 1080x1920
+    python3 bench/framecost.py --runs 3 --pages drill2 --sizes 1080x1920
 """
 
 import argparse
@@ -35,12 +35,10 @@ import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 ROUND = ["--ads", "off", "--autoplay", "1"]
-# Each page's arguments and its warm-up frames (the result screen comes up after a lost round).
+# Each page's arguments and its warm-up frames (the result screen comes up after a lost round). The gallery pages are a
+# development build's plug-in, not part of the shipped program measured here.
 PAGES = {
     "game": ([], 120),
-    "widgets": (["--gallery"], 120),
-    "animation": (["--gallery", "animation"], 120),
-    "services": (["--gallery", "services"], 120),
     "drill": (["--play", "drill"] + ROUND, 120),
     "drill2": (["--play", "drill", "--players", "2", "--mode", "Double"] + ROUND, 120),
     "quiz": (["--play", "quiz"] + ROUND, 120),
@@ -48,8 +46,8 @@ PAGES = {
 }
 # Targets: CPU ratio to the empty window (screens at rest, the moving pages), start-up seconds, peak memory over the
 # empty window's.
-RATIO = {"game": 0.2, "widgets": 0.2, "services": 0.2, "animation": 3.0, "drill": 0.7, "drill2": 1.0, "quiz": 0.3, "result": 0.3}
-STARTUP = {"game": 0.3, "widgets": 0.5}
+RATIO = {"game": 0.2, "drill": 0.7, "drill2": 1.0, "quiz": 0.3, "result": 0.3}
+STARTUP = {"game": 0.3}
 # Start to the first frame that takes input: the game's main menu, ready for a click.
 INTERACTIVE = {"game": 0.6}
 EXTRA_MIB = 20

@@ -9,7 +9,7 @@ namespace MathDrop.Engine.Hosting;
 /// <summary>
 /// The frame loop in a raylib window titled "MathDrop": portrait 9:16 sized to fit the monitor, resizable with the
 /// content letterboxed, F11 for fullscreen (remembered for the next start), Escape delivered as the back key, 60 frames a second. Minimising and
-/// focus changes reach the pause and focus hooks; closing the window, SIGTERM, SIGINT or SIGHUP saves and quits
+/// focus changes reach the pause and focus hooks (focus only outside automated runs: frames, a script, a picture); closing the window, SIGTERM, SIGINT or SIGHUP saves and quits
 /// cleanly. A changed preference is saved about a second after the change, off the frame path.
 /// </summary>
 public sealed class DesktopHost : GameHost
@@ -284,7 +284,9 @@ public sealed class DesktopHost : GameHost
         if (hadFocus && nowFocused != focused)
         {
             focused = nowFocused;
-            SetFocused(focused);
+            // A run with an end of its own (frames, a script, a picture) is automation: its result must not depend on
+            // which other window the desktop happens to focus, as several test windows on one display do to each other.
+            if (options.Frames == 0 && options.Script is null && options.Screenshot is null) SetFocused(focused);
         }
     }
 

@@ -92,6 +92,7 @@ public sealed class ScriptDriverTests : IDisposable
     [InlineData("click Canvas/Away", "t.txt:1: cannot click Canvas/Away: its centre (1200, 50) is off the 1080 x 1920 screen")]
     [InlineData("expect-top MainPanel", "t.txt:1: expect-top MainPanel: no window system")]
     [InlineData("lang EN", "t.txt:1: lang: this program has no language switch")]
+    [InlineData("expect-text Canvas/Button \"\u001b]0;x\u0007\"", @"t.txt:1: expected text ""\u001B]0;x\u0007"" at Canvas/Button, saw ""Go""")]
     public void A_failed_command_ends_the_script_with_its_line_and_what_was_seen(string text, string failure)
     {
         ui.Box("Hidden", 0, 0, 10, 10).SetActive(false);

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Game.Screens;
 
 namespace MathDrop.Game.Tests.Screens;
 
@@ -39,6 +40,22 @@ public sealed class FocusOrderTests : MenuTest
         // A long list is checked by its start: the rows go on in the same way.
         bool matches = expected.EndsWith(" | ...", StringComparison.Ordinal) ? seen.StartsWith(expected[..^3], StringComparison.Ordinal) : seen == expected;
         Assert.True(matches, $"{screen} ({TopWindow}): {seen}");
+    }
+
+    [Fact]
+    public void The_grown_ups_corner_is_reached_and_read_by_keys_alone()
+    {
+        Settle();
+        var focus = Engine.Ui.EventSystem.Current!.Focus;
+        for (int i = 0; i < 20 && focus.Focused?.Name != "btnSet"; i++) Play("key Tab");
+        Play("key Enter", "wait 1");
+        for (int i = 0; i < 20 && focus.Focused?.Name != "btnGrownups"; i++) Play("key Tab");
+        Play("key Enter", "wait 0.5", "expect-top ParentCenterEnterWindow");
+        Play("type " + ParentCenterEnterWindow.inst.answer, "key Enter", "wait 0.5", "expect-top GrownUpsPanel");
+        var order = new List<Node>();
+        focus.GetOrder(order);
+        string rows = string.Join(" | ", Enumerable.Range(0, 5).Select(i => $"grownupspanel/tw/List/Row{i}/btnToggle"));
+        Assert.Equal("grownupspanel/tw/btnClose | " + rows, string.Join(" | ", order.Select(Short)));
     }
 
     [Fact]

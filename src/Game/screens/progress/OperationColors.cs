@@ -10,8 +10,8 @@ public static class OperationColors
     [
         ("Add", "加法", Color.Hex("#FF9F1C")),
         ("Minus", "减法", Color.Hex("#3FA9F5")),
-        ("AddAndMinus", "加减混合", Color.Hex("#B38CFF")),
         ("Multiply", "乘法", Color.Hex("#43C463")),
+        ("AddAndMinus", "加减混合", Color.Hex("#B38CFF")),
         ("Divide", "除法", Color.Hex("#FF6B6B")),
     ];
 

@@ -72,9 +72,10 @@ public sealed class PlayersPanel : Window
 
     protected override void DoInit()
     {
-        tw = Node.Find("tw")?.GetComponent<NatTweenScale>();
-        btnClose = Node.Find("tw/btnClose")?.GetComponent<NatButton>();
-        title = Node.Find("tw/title")?.GetComponent<Text>();
+        var b = new ScreenBinder(Node);
+        tw = b.Get<NatTweenScale>("tw");
+        btnClose = b.Get<NatButton>("tw/btnClose");
+        title = b.Get<Text>("tw/title");
         for (int i = 0; ; i++)
         {
             var slot = Node.Find("tw/slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetComponent<NatButton>();

@@ -87,13 +87,14 @@ public sealed class ProgressPanel : Window
 
     protected override void DoInit()
     {
-        tw = Node.Find("tw")?.GetComponent<NatTweenScale>();
-        btnClose = Node.Find("tw/btnClose")?.GetComponent<NatButton>();
-        btnExport = Node.Find("tw/btnExport")?.GetComponent<NatButton>();
-        exportPath = Node.Find("tw/exportPath")?.GetComponent<InputField>();
-        totals = Node.Find("tw/totals")?.GetComponent<Text>();
-        best = Node.Find("tw/best")?.GetComponent<Text>();
-        key = Node.Find("tw/key")?.GetComponent<Text>();
+        var b = new ScreenBinder(Node);
+        tw = b.Get<NatTweenScale>("tw");
+        btnClose = b.Get<NatButton>("tw/btnClose");
+        btnExport = b.Get<NatButton>("tw/btnExport");
+        exportPath = b.Get<InputField>("tw/exportPath");
+        totals = b.Get<Text>("tw/totals");
+        best = b.Get<Text>("tw/best");
+        key = b.Get<Text>("tw/key");
         if (Node.Find("tw/chart/plot") is { } plot) chart = new SpeedChart(plot, Node.Find("tw/chart/top")?.GetComponent<Text>());
         if (Node.Find("tw/addGrid") is { } add) addGrid = new MasteryGrid(add, '+');
         if (Node.Find("tw/mulGrid") is { } mul) mulGrid = new MasteryGrid(mul, 'x');
@@ -125,7 +126,7 @@ public sealed class ProgressPanel : Window
             foreach (var r in HistoryStore.BestRounds(connection, shown, BestRounds))
             {
                 if (lines.Length > 0) lines.Append('\n');
-                lines.Append(CultureInfo.InvariantCulture, $"{r.RightCount} · {OperationName(r.Kind.Operation)} {r.Kind.Min}–{r.Kind.Max} · {new DateTime(r.EndedAtTicks):yyyy-MM-dd}");
+                lines.Append(CultureInfo.InvariantCulture, $"{r.RightCount} · {OperationName(r.Kind.Operation)} {r.Kind.Min}–{r.Kind.Max} · {LanguageManager.inst.GetTxt(ModeKey(r.Kind.Mode))}");
             }
 
             SetText(best, lines.ToString());
@@ -177,6 +178,14 @@ public sealed class ProgressPanel : Window
         }
     }
 
+    private static string ModeKey(string mode) => mode switch
+    {
+        "Endless" => "无尽模式",
+        "Extrain" => "练习模式",
+        "Double" => "双人模式",
+        _ => "计时模式",
+    };
+
     private static string OperationName(string operation)
     {
         int i = OperationColors.IndexOf(operation);
@@ -187,14 +196,17 @@ public sealed class ProgressPanel : Window
     {
         if (legend is null) return;
         var all = OperationColors.All;
-        const int PerRow = 3;
+        // Three short names above, the two long ones below with room for the mixed operation's name.
+        const int FirstRow = 3;
         for (int i = 0; i < all.Length; i++)
         {
-            int row = i / PerRow, column = i % PerRow;
+            int row = i < FirstRow ? 0 : 1;
+            int column = row == 0 ? i : i - FirstRow;
+            float columns = row == 0 ? FirstRow : all.Length - FirstRow;
             var item = new Node("op" + i.ToString(CultureInfo.InvariantCulture), legend);
             var t = item.Transform;
-            t.AnchorMin = new Vector2(column / (float)PerRow, row == 0 ? 0.5f : 0);
-            t.AnchorMax = new Vector2((column + 1) / (float)PerRow, row == 0 ? 1 : 0.5f);
+            t.AnchorMin = new Vector2(column / columns, row == 0 ? 0.5f : 0);
+            t.AnchorMax = new Vector2((column + 1) / columns, row == 0 ? 1 : 0.5f);
             t.SizeDelta = Vector2.Zero;
             var swatch = new Node("Swatch", item);
             swatch.Transform.AnchorMin = swatch.Transform.AnchorMax = new Vector2(0, 0.5f);

@@ -53,9 +53,10 @@ public sealed class TrickyFactsPanel : Window
 
     protected override void DoInit()
     {
-        tw = Node.Find("tw")?.GetComponent<NatTweenScale>();
-        btnClose = Node.Find("tw/btnClose")?.GetComponent<NatButton>();
-        btnPractise = Node.Find("tw/btnPractise")?.GetComponent<NatButton>();
+        var b = new ScreenBinder(Node);
+        tw = b.Get<NatTweenScale>("tw");
+        btnClose = b.Get<NatButton>("tw/btnClose");
+        btnPractise = b.Get<NatButton>("tw/btnPractise");
         var template = Node.Find("tw/rows/row");
         if (template is not null)
         {
