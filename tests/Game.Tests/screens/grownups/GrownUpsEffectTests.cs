@@ -85,4 +85,15 @@ public sealed class GrownUpsEffectTests : PlayScreenTest
         Assert.All(quiz.anses, b => Assert.False(b.cdGo!.ActiveSelf));
         Assert.Contains(quiz.anses, b => b.hasCd);
     }
+
+    [Theory]
+    [InlineData(false, "Get as many right as you can in 120 seconds; a wrong answer ends the round")]
+    [InlineData(true, "Get as many right as you can in 120 seconds")]
+    public void The_drill_guide_says_what_a_wrong_answer_does_as_gentle_rounds_are_set(bool gentle, string words)
+    {
+        GrownUpSettings.GentleRounds = gentle;
+        GuidePanel.inst.Show();
+        Run(0.3);
+        Assert.Equal(words, GuidePanel.inst.Node.Find("tw/list/Grid/Page0/Caption")!.GetComponent<Engine.Ui.Text>()!.Value);
+    }
 }
