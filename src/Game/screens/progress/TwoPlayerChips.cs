@@ -1,11 +1,8 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
 using MathDrop.Game.Ui;
-using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
 
@@ -30,13 +27,8 @@ public sealed class TwoPlayerChips : Component
     public static TwoPlayerChips? Attach(SelectePanel range, Node? card)
     {
         if (card is null) return null;
-        var root = LayoutLoader.Get(UIPath)?.Instantiate(card);
-        if (root is null)
-        {
-            EngineServices.Log.Error($"TwoPlayerChips: layout \"{UIPath}\" is missing; the two-player dialog shows no players");
-            return null;
-        }
-
+        var root = LayoutPiece.Place(UIPath, card, nameof(TwoPlayerChips), "the two-player dialog shows no players");
+        if (root is null) return null;
         var chips = root.AddComponent<TwoPlayerChips>();
         chips.dialog = range;
         return chips;
