@@ -5,6 +5,7 @@ using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.App;
 using MathDrop.Game.Game;
+using MathDrop.Game.Progress;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui.Windows;
@@ -37,8 +38,8 @@ public static class Program
 
         if (options.Gallery is not null && options.Error is null) return GalleryPlugin.Run(options, Console.Error);
 
-        if (options.Play is not null && options.Error is null) return Play(options);
-        return ProgramRunner.Run(options, h =>
+        if (options.Play is not null && options.Error is null) return Finish(Play(options));
+        return Finish(ProgramRunner.Run(options, h =>
         {
             if (h is DesktopHost desktop)
             {
@@ -48,7 +49,15 @@ public static class Program
             }
 
             GameStart.Open(h, options, DebugBuild);
-        }, Console.Error);
+        }, Console.Error));
+    }
+
+    // Rounds that ended just before the window closed are still on their way to the history: they are written first.
+    private static int Finish(int exit)
+    {
+        if (!PlayerProgress.inst.Flush(TimeSpan.FromSeconds(5))) Console.Error.WriteLine("History: rounds still being written when the program closed were left unwritten");
+        PlayerProgress.inst.Close();
+        return exit;
     }
 
 #if DEBUG
