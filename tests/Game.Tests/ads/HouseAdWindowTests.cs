@@ -39,6 +39,23 @@ public sealed class HouseAdWindowTests : AdsTest
     }
 
     [Fact]
+    public void In_arabic_a_more_games_row_reads_from_the_right()
+    {
+        LanguageManager.inst.languageType = LanguageType.ALB;
+        InterpolateNewMgr.inst.appList = [App(1, 2), App(3, 1, 2)];
+        var window = MoreGameWindow.inst;
+        window.Show();
+        Host.Step();
+        var row = ((MoreGameItem)window.sv!.items[0]).interCom!;
+        Assert.Equal((1f, 0f), (row.rawImg!.Node.Transform.AnchorMin.X, row.btnInstall!.Node.Transform.AnchorMin.X));
+        Assert.Equal(Engine.Ui.Alignment.MiddleRight, row.title!.Alignment);
+        window.Hide();
+
+        LanguageManager.inst.languageType = LanguageType.EN;
+        Assert.Equal((0f, 1f), (row.rawImg.Node.Transform.AnchorMin.X, row.btnInstall.Node.Transform.AnchorMin.X));
+    }
+
+    [Fact]
     public void The_interstitial_window_follows_the_language_ignores_the_back_key_and_closes_with_its_button()
     {
         InterpolateNewMgr.inst.appList = [App(5)];
