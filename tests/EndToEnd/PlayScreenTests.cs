@@ -9,15 +9,27 @@ namespace MathDrop.EndToEnd;
 /// </summary>
 public sealed class PlayScreenTests
 {
-    public static TheoryData<string, string, double> Shots => new()
+    public static TheoryData<string, string, double, string> Shots => new()
     {
         // The window runs in its fixed-step mode, so a round is shot at the same frame every time; the drill is shot with
         // its clock running before the robot's first answer.
-        { "chunkgamepanel", "--play drill --players 1 --mode Timer --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3 },
-        { "chunkgame2panel", "--play drill --players 2 --mode Double --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3 },
-        { "answergamepanel", "--play quiz --players 1 --mode Endless --operation Multiply --range 2-9 --autoplay 1:1.5 --seed 7", 2.5 },
-        { "askgame2panel", "--play quiz --players 2 --mode Double --operation Minus --range 1-20 --autoplay 1:0.9 --seed 7", 2.5 },
-        { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12 },
+        { "chunkgamepanel", "--play drill --players 1 --mode Timer --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3, "EN" },
+        { "chunkgame2panel", "--play drill --players 2 --mode Double --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3, "EN" },
+        { "answergamepanel", "--play quiz --players 1 --mode Endless --operation Multiply --range 2-9 --autoplay 1:1.5 --seed 7", 2.5, "EN" },
+        { "askgame2panel", "--play quiz --players 2 --mode Double --operation Minus --range 1-20 --autoplay 1:0.9 --seed 7", 2.5, "EN" },
+        { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12, "EN" },
+        { "answergamepanel-penalty", "--play quiz --players 1 --mode Timer --operation Multiply --range 2-9 --autoplay 0:1 --seed 7", 2.5, "EN" },
+        // The quiz with its signs and badge, a two-player quiz and a result with the reason of its end, in a language
+        // that reads from the right, one with conjuncts and one with CJK glyphs.
+        { "answergamepanel-penalty", "--play quiz --players 1 --mode Timer --operation Multiply --range 2-9 --autoplay 0:1 --seed 7", 2.5, "ALB" },
+        { "askgame2panel", "--play quiz --players 2 --mode Double --operation Minus --range 1-20 --autoplay 1:0.9 --seed 7", 2.5, "ALB" },
+        { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12, "ALB" },
+        { "answergamepanel-penalty", "--play quiz --players 1 --mode Timer --operation Multiply --range 2-9 --autoplay 0:1 --seed 7", 2.5, "YD" },
+        { "askgame2panel", "--play quiz --players 2 --mode Double --operation Minus --range 1-20 --autoplay 1:0.9 --seed 7", 2.5, "YD" },
+        { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12, "YD" },
+        { "answergamepanel-penalty", "--play quiz --players 1 --mode Timer --operation Multiply --range 2-9 --autoplay 0:1 --seed 7", 2.5, "JPN" },
+        { "askgame2panel", "--play quiz --players 2 --mode Double --operation Minus --range 1-20 --autoplay 1:0.9 --seed 7", 2.5, "JPN" },
+        { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12, "JPN" },
     };
 
     [Theory]
@@ -39,15 +51,15 @@ public sealed class PlayScreenTests
 
     [SkippableTheory]
     [MemberData(nameof(Shots))]
-    public void The_play_screen_looks_like_its_reference(string screen, string args, double seconds)
+    public void The_play_screen_looks_like_its_reference(string screen, string args, double seconds, string language)
     {
         Skip.IfNot(DesktopProgram.HasDisplay, "needs a display (run under xvfb-run)");
-        string reference = Path.Combine(SourceFolder(), "Reference", $"{screen}-EN.png");
+        string reference = Path.Combine(SourceFolder(), "Reference", $"{screen}-{language}.png");
         string shot = Path.Combine(Path.GetTempPath(), $"mathdrop-{screen}-{Guid.NewGuid():N}.png");
         string script = Path.ChangeExtension(shot, ".txt");
         File.WriteAllText(script, FormattableString.Invariant($"wait {seconds}\n"));
 
-        var arguments = new List<string> { "--lang", "EN", "--ads", "off", "--studio", "http://127.0.0.1:9/", "--size", "540x960", "--script", script, "--screenshot", shot };
+        var arguments = new List<string> { "--lang", language, "--ads", "off", "--studio", "http://127.0.0.1:9/", "--size", "540x960", "--script", script, "--screenshot", shot };
         arguments.AddRange(args.Split(' '));
         // A history of its own: the result card shows the player's best, which earlier rounds would change.
         string data = Path.Combine(Path.GetTempPath(), $"mathdrop-{screen}-data-{Guid.NewGuid():N}");

@@ -12,6 +12,8 @@ namespace MathDrop.Game.Game;
 /// </summary>
 public sealed class AskBtn : Component
 {
+    private static readonly Color RightColor = Color.Hex("#43C463");
+
     public Action? OnClickBtn;
     public Action? OnTimeEnd;
     public Node? right;
@@ -21,6 +23,13 @@ public sealed class AskBtn : Component
     public Image? cdBar;
     public CutDown? cd;
     public Text? answer;
+
+    /// <summary>The badge that counts the seconds a wrong answer costs, beside the number rather than in it.</summary>
+    public Node? penalty;
+    public Text? penaltyText;
+
+    /// <summary>The button's own face, tinted green for a moment after a right answer.</summary>
+    public Image? face;
     public int answerInt;
     public bool isRightAnswer;
     public bool hasCd;
@@ -36,6 +45,8 @@ public sealed class AskBtn : Component
         OnClickBtn = OnClick;
         right?.SetActive(false);
         wrong?.SetActive(false);
+        penalty?.SetActive(false);
+        Flash(false);
         hasCd = _cd > 0;
         if (!hasCd)
         {
@@ -51,6 +62,19 @@ public sealed class AskBtn : Component
 
         answerInt = ans;
         if (answer is not null) answer.Value = ans.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Shows <paramref name="seconds"/> in the penalty badge.</summary>
+    public void ShowPenalty(int seconds)
+    {
+        penalty?.SetActive(true);
+        if (penaltyText is not null) penaltyText.Value = seconds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Tints the face green (a right answer) or back to white.</summary>
+    public void Flash(bool on)
+    {
+        if (face is not null) face.Color = on ? RightColor : Color.White;
     }
 
     /// <summary>Shows the right marker on the right answer's button, the wrong marker on any other.</summary>

@@ -53,6 +53,9 @@ public sealed class AskUI : Component, IAnswerField
     public int rightCount;
     public bool isStop = true;
     public bool isEndlessOver;
+    /// <summary>Seconds a right answer's green flash stays before the next question.</summary>
+    public const float RightFlashSeconds = 0.25f;
+
     public bool isErroring;
     public float curErrorCd;
     public long playSeTime;
@@ -73,6 +76,8 @@ public sealed class AskUI : Component, IAnswerField
     private bool isOver;
     [NonSerialized]
     private int shownErrorSecond = int.MinValue;
+    [NonSerialized]
+    private float flashLeft;
 
     /// <summary>The question on show.</summary>
     internal SolveMashData? CurrentQuestion => current;
@@ -164,6 +169,7 @@ public sealed class AskUI : Component, IAnswerField
         if (!isStop)
         {
             useTime += dt;
+            FlashStep(dt);
             PenaltyStep(dt);
         }
         else if (isEndlessOver)
@@ -219,7 +225,7 @@ public sealed class AskUI : Component, IAnswerField
     {
         var q = AskMgr.inst.GetAns(qIndex);
         current = q;
-        if (quesion is not null) quesion.Value = q.askTitle;
+        if (quesion is not null) quesion.Value = MathSigns.ForDisplay(q.askTitle);
         float time = modeType == ModeType.Endless ? AskTime : 0;
         int n = Math.Min(anses.Count, presses.Length);
         for (int i = 0; i < n; i++)
@@ -229,6 +235,7 @@ public sealed class AskUI : Component, IAnswerField
         }
 
         isErroring = false;
+        flashLeft = 0;
         shownErrorSecond = int.MinValue;
         rightAsk = q.rightIndex >= 0 && q.rightIndex < anses.Count ? anses[q.rightIndex] : null;
     }
@@ -236,7 +243,7 @@ public sealed class AskUI : Component, IAnswerField
     private void OnAnswerEvent(SolveMashData? q, int i)
     {
         // A stopped field is paused or over: a press then must not change the score that was or will be reported.
-        if (isErroring || isStop) return;
+        if (isErroring || isStop || flashLeft > 0) return;
         if (q is null)
         {
             EngineServices.Log.Error("数据错误");
@@ -250,8 +257,10 @@ public sealed class AskUI : Component, IAnswerField
             rightCount++;
             ShowScore();
             PlayCombo();
-            qIndex++;
-            SetQuestion();
+
+            // The pressed button flashes green with its tick a moment before the next question takes its place.
+            rightAsk?.Flash(true);
+            flashLeft = RightFlashSeconds;
             return;
         }
 
@@ -269,15 +278,26 @@ public sealed class AskUI : Component, IAnswerField
         }
     }
 
+    private void FlashStep(float dt)
+    {
+        if (flashLeft <= 0) return;
+        flashLeft -= dt;
+        if (flashLeft > 0) return;
+        rightAsk?.Flash(false);
+        qIndex++;
+        SetQuestion();
+    }
+
     private void PenaltyStep(float dt)
     {
         if (!isErroring) return;
         curErrorCd -= dt;
         int seconds = (int)curErrorCd;
-        if (rightAsk?.answer is { } text && seconds != shownErrorSecond)
+        // The seconds go in the badge beside the right answer, never into its number.
+        if (rightAsk is not null && seconds != shownErrorSecond)
         {
             shownErrorSecond = seconds;
-            text.Value = string.Create(CultureInfo.InvariantCulture, $"{rightAsk.answerInt}({seconds})");
+            rightAsk.ShowPenalty(seconds);
         }
 
         if (curErrorCd > 0) return;

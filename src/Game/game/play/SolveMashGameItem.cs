@@ -126,7 +126,7 @@ public sealed class SolveMashGameItem : Component
         {
             isAnswer = false;
             _data.ui = this;
-            SetText(title, _data.askTitle);
+            SetText(title, MathSigns.ForDisplay(_data.askTitle));
             SetText(ans1, AnswerText(answers[0]));
             SetText(ans2, AnswerText(answers[1]));
             SetText(ans3, AnswerText(answers[2]));

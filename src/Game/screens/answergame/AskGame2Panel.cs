@@ -70,5 +70,6 @@ public sealed class AskGame2Panel : AskGame2PanelAutoProduce
         RoundHistory.Record(game2, ChunkGame2Panel.RoundSeconds(game2.useTime));
         var shown = c1 >= c2 ? game1 : game2;
         OverPanel.inst.SetDataAndShow(shown, this, doReplay, ChunkGame2Panel.RoundSeconds(shown.useTime), c1 == c2);
+        OverPanel.inst.ShowSides(c1, c2);
     }
 }

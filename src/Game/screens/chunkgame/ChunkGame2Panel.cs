@@ -127,6 +127,8 @@ public sealed class ChunkGame2Panel : ChunkGame2PanelAutoProduce
         {
             if (session.rightCount < first.rightCount) OverPanel.inst.SetDataAndShow(first, this, doReplay, _useTime, false);
             else OverPanel.inst.SetDataAndShow(session, this, doReplay, RoundSeconds(t), session.rightCount == first.rightCount);
+            var (blue, red) = side == 0 ? (session, first) : (first, session);
+            OverPanel.inst.ShowSides(blue.rightCount, red.rightCount);
             return;
         }
 

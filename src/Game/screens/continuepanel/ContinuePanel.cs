@@ -154,6 +154,7 @@ public sealed class ContinuePanel : ContinuePanelAutoProduce
         SetActive(btnSkip, false);
         skipWait = StartRoutine(ShowSkipLater());
         ShowReviveWay();
+        RoundEndReason.Show(reason, askUI?.endedBy ?? caiUi?.endedBy ?? RoundEnd.None);
     }
 
     // Without ads the button says "Continue" and shows no video.

@@ -12,6 +12,7 @@ public class ContinuePanelAutoProduce : Window
     public Text? time;
     public NatClickComponent? btnRevive;
     public NatClickComponent? btnSkip;
+    public Text? reason;
 
     /// <summary>Looks every child up; returns the binder, whose list names what the layout lacked.</summary>
     public ScreenBinder FindComponent()
@@ -22,6 +23,7 @@ public class ContinuePanelAutoProduce : Window
         time = b.Get<Text>("bar/time");
         btnRevive = b.Get<NatClickComponent>("btnRevive");
         btnSkip = b.Get<NatClickComponent>("btnSkip");
+        reason = b.Get<Text>("card/reason");
         return b;
     }
 

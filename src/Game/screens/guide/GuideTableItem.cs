@@ -1,5 +1,6 @@
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Game;
 using MathDrop.Game.Ui.Lists;
 
 namespace MathDrop.Game.Screens;
@@ -22,7 +23,7 @@ public class GuideTableItem : ListItem
         }
 
         SetActive(content, true);
-        SetText(txt, cell.s);
+        SetText(txt, MathSigns.ForDisplay(cell.s));
         if (content is not null) content.Color = cell.isDanShu ? danShu : shuangShu;
     }
 }

@@ -63,6 +63,7 @@ public sealed class OverPanel : OverPanelAutoProduce
         var outcome = gameData is null || session.mode == ModeType.Double ? RoundOutcome.None : RoundHistory.Record(session, 0, useTime);
         Fill(win, doReplay, session.operationType, session.mode, session.rightCount, useTime, session.playId, isSame, session.min, session.max);
         ShowProgress(outcome, GameType.Chunk, session.operationType, session.mode, session.min, session.max, session.tape?.EndedBy ?? RoundEnd.None);
+        RoundEndReason.Show(reason, session.tape?.EndedBy ?? RoundEnd.None);
     }
 
     /// <summary>Shows the result of the quiz field <paramref name="gameData"/>.</summary>
@@ -71,12 +72,36 @@ public sealed class OverPanel : OverPanelAutoProduce
         if (gameData is null)
         {
             Fill(win, doReplay, OperationType.Add, ModeType.Timer, 0, useTime, 0, isSame, 0, 0);
+            RoundEndReason.Show(reason, RoundEnd.None);
             return;
         }
 
         var outcome = gameData.modeType == ModeType.Double ? RoundOutcome.None : RoundHistory.Record(gameData, useTime);
         Fill(win, doReplay, (OperationType)gameData.operation, (ModeType)gameData.modeType, gameData.rightCount, useTime, gameData.playerId, isSame, gameData.min, gameData.max);
         ShowProgress(outcome, GameType.Ask, gameData.operation, gameData.modeType, gameData.min, gameData.max, gameData.Tape.EndedBy);
+        RoundEndReason.Show(reason, gameData.Tape.EndedBy);
+    }
+
+    /// <summary>
+    /// A two-player result read from both ends of the table: the card, facing blue, shows blue's own score; a strip
+    /// at the top, turned to face red, shows the same headline and red's own score.
+    /// </summary>
+    public void ShowSides(int blueScore, int redScore)
+    {
+        SetText(txtScore, blueScore);
+        SetActive(redSide, true);
+
+        // The strip takes the place of the trophy and its stars, which would stand over it.
+        SetTrophy(false);
+        SetText(redHeadline, titleBig?.Value);
+        SetText(this.redScore, redScore);
+    }
+
+    private void SetTrophy(bool shown)
+    {
+        SetActive(trophy?.Node, shown);
+        SetActive(Node.Find("top/starL"), shown);
+        SetActive(Node.Find("top/starR"), shown);
     }
 
     // The result is a finished round: the back key leaves it the way the home button does, instead of
@@ -148,6 +173,8 @@ public sealed class OverPanel : OverPanelAutoProduce
         if (ribbon is not null) ribbon.Color = isSame || mode != ModeType.Double ? RibbonColor : playerId == 1 ? RedColor : BlueColor;
         SetText(minNum, smallest);
         SetText(maxNum, largest);
+        SetActive(redSide, false);
+        SetTrophy(true);
         Show();
     }
 

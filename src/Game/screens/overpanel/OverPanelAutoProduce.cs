@@ -1,3 +1,4 @@
+using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Anim;
@@ -23,6 +24,10 @@ public class OverPanelAutoProduce : Window
     public Text? txtTime;
     public Text? txtScore;
     public InterpolateNewInterAd? interAd;
+    public Text? reason;
+    public Node? redSide;
+    public Text? redHeadline;
+    public Text? redScore;
     public NatClickComponent? btnReplay;
     public NatClickComponent? btnHome;
 
@@ -44,6 +49,10 @@ public class OverPanelAutoProduce : Window
         txtTime = b.Get<Text>("top/ver/time/txtTime");
         txtScore = b.Get<Text>("top/ver/score/txtScore");
         interAd = b.Get<InterpolateNewInterAd>("top/interAd");
+        reason = b.Get<Text>("top/ver/reason");
+        redSide = Node.Find("redSide");
+        redHeadline = b.Get<Text>("redSide/headline");
+        redScore = b.Get<Text>("redSide/score");
         btnReplay = b.Get<NatClickComponent>("top/btnReplay");
         btnHome = b.Get<NatClickComponent>("top/btnHome");
         return b;

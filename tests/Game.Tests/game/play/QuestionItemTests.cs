@@ -21,6 +21,20 @@ public sealed class QuestionItemTests : PlayTest
         Assert.All(images, i => Assert.Equal(0, i.Transform.LocalPosition.Y));
     }
 
+    [Theory]
+    [InlineData("6x3", "6×3")]
+    [InlineData("13-6", "13−6")]
+    [InlineData("56÷8", "56÷8")]
+    [InlineData("12+7", "12+7")]
+    public void A_question_is_drawn_with_proper_signs_and_its_record_keeps_its_text(string asked, string drawn)
+    {
+        var item = NewItem();
+        var question = new SolveMashData { askTitle = asked, answers = [1, 2, 3] };
+        item.displayData(question, ModeType.Timer);
+        Assert.Equal(drawn, item.title!.Value);
+        Assert.Equal(asked, question.askTitle);
+    }
+
     [Fact]
     public void A_question_without_three_answers_is_logged_and_keeps_the_old_texts()
     {

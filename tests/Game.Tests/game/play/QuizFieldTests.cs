@@ -7,7 +7,7 @@ namespace MathDrop.Game.Tests.Game.Play;
 public sealed class QuizFieldTests : PlayTest
 {
     [Fact]
-    public void A_wrong_answer_marks_both_buttons_and_counts_the_penalty_down_on_the_right_one()
+    public void A_wrong_answer_marks_both_buttons_and_counts_the_penalty_down_in_a_badge_beside_the_right_answer()
     {
         var quiz = Launch(PlayGame.Quiz, ModeType.Timer).Sides[0].Quiz!;
         var q = quiz.CurrentQuestion!;
@@ -24,12 +24,13 @@ public sealed class QuizFieldTests : PlayTest
         var shown = new List<string>();
         while (quiz.CurrentQuestion == q)
         {
+            Assert.Equal(a, right.answer!.Value);
+            if (right.penalty!.ActiveSelf && (shown.Count == 0 || shown[^1] != right.penaltyText!.Value)) shown.Add(right.penaltyText!.Value);
             Host.Step();
-            if (shown.Count == 0 || shown[^1] != right.answer!.Value) shown.Add(right.answer!.Value);
         }
 
-        Assert.Equal([$"{a}(4)", $"{a}(3)", $"{a}(2)", $"{a}(1)", $"{a}(0)"], shown.Take(5));
-        Assert.DoesNotContain('(', shown[^1]);
+        Assert.Equal(["4", "3", "2", "1", "0"], shown.Take(5));
+        Assert.All(quiz.anses, b => Assert.False(b.penalty!.ActiveSelf));
         Assert.Equal(1, quiz.qIndex);
         Assert.All(quiz.anses, b => Assert.False(b.right!.ActiveSelf || b.wrong!.ActiveSelf));
         Assert.Equal(["se/error"], Sounds);
@@ -156,9 +157,29 @@ public sealed class QuizFieldTests : PlayTest
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void A_right_answer_flashes_its_button_green_with_its_tick_before_the_next_question()
+    {
+        var quiz = Launch(PlayGame.Quiz, ModeType.Timer).Sides[0].Quiz!;
+        var q = quiz.CurrentQuestion!;
+        var right = quiz.anses[q.rightIndex];
+        right.btn!.OnPointerClick(new PointerEventData(null));
+        Host.RunFor(0.1);
+        Assert.Same(q, quiz.CurrentQuestion);
+        Assert.True(right.right!.ActiveSelf);
+        Assert.NotEqual(Engine.Core.Color.White, right.face!.Color);
+
+        // A second press during the flash counts for nothing.
+        right.btn.OnPointerClick(new PointerEventData(null));
+        Host.RunFor(0.25);
+        Assert.NotSame(q, quiz.CurrentQuestion);
+        Assert.Equal(1, quiz.rightCount);
+        Assert.Equal(Engine.Core.Color.White, right.face.Color);
+    }
+
     private void Press(AskUI quiz, int index)
     {
         quiz.anses[index].btn!.OnPointerClick(new PointerEventData(null));
-        Host.RunFor(0.25);
+        Host.RunFor(0.35);
     }
 }

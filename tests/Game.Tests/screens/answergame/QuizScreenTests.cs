@@ -63,7 +63,8 @@ public sealed class QuizScreenTests : PlayScreenTest
         Assert.Equal(Txt(OverPanel.PraiseKey), OverPanel.inst.titleBig!.Value);
     }
 
-    // The blue field's end decides: the field with more right answers is shown, blue on a draw.
+    // The blue field's end decides: the field with more right answers is shown (its time), blue on a draw; each
+    // player's own score is on their side.
     [Theory]
     [InlineData(3, 3, "不分胜负", 0)]
     [InlineData(2, 5, "红方胜", 1)]
@@ -80,8 +81,8 @@ public sealed class QuizScreenTests : PlayScreenTest
 
         Assert.IsType<OverPanel>(Top);
         Assert.Equal(Txt(headline), OverPanel.inst.titleBig!.Value);
-        var shown = shownSide == 0 ? game1 : game2;
-        Assert.Equal(shown.rightCount.ToString(System.Globalization.CultureInfo.InvariantCulture), OverPanel.inst.txtScore!.Value);
+        Assert.Equal(blue.ToString(System.Globalization.CultureInfo.InvariantCulture), OverPanel.inst.txtScore!.Value);
+        Assert.Equal(red.ToString(System.Globalization.CultureInfo.InvariantCulture), OverPanel.inst.redScore!.Value);
         Assert.Equal(shownSide == 0 ? "01:40" : "01:42", OverPanel.inst.txtTime!.Value);
     }
 

@@ -20,12 +20,12 @@ public sealed class DrillTwoPlayerTests : PlayScreenTest
     // The first finisher waits with its own time; the second decides: fewer right answers lose to the first finisher,
     // more win, equal is a draw shown with the second finisher's session and time (halves to the even second).
     [Theory]
-    [InlineData(0, 5, 30.5f, 3, 61f, "蓝方胜", 5, "00:30")]
-    [InlineData(1, 5, 31.5f, 3, 61f, "红方胜", 5, "00:32")]
-    [InlineData(0, 2, 12f, 6, 44.5f, "红方胜", 6, "00:44")]
-    [InlineData(1, 4, 20f, 4, 70.5f, "不分胜负", 4, "01:10")]
-    [InlineData(0, 0, 3f, 0, 9.5f, "不分胜负", 0, "00:10")]
-    public void The_second_side_to_finish_decides_the_winner(int first, int firstCount, float firstTime, int secondCount, float secondTime, string headline, int shownScore, string shownTime)
+    [InlineData(0, 5, 30.5f, 3, 61f, "蓝方胜", "00:30")]
+    [InlineData(1, 5, 31.5f, 3, 61f, "红方胜", "00:32")]
+    [InlineData(0, 2, 12f, 6, 44.5f, "红方胜", "00:44")]
+    [InlineData(1, 4, 20f, 4, 70.5f, "不分胜负", "01:10")]
+    [InlineData(0, 0, 3f, 0, 9.5f, "不分胜负", "00:10")]
+    public void The_second_side_to_finish_decides_the_winner(int first, int firstCount, float firstTime, int secondCount, float secondTime, string headline, string shownTime)
     {
         Play(PlayGame.Drill, ModeType.Double, players: 2);
         var panel = ChunkGame2Panel.inst;
@@ -40,7 +40,10 @@ public sealed class DrillTwoPlayerTests : PlayScreenTest
 
         Assert.IsType<OverPanel>(Top);
         Assert.Equal(Txt(headline), OverPanel.inst.titleBig!.Value);
-        Assert.Equal(shownScore.ToString(System.Globalization.CultureInfo.InvariantCulture), OverPanel.inst.txtScore!.Value);
+        // Each player reads their own score: blue's on the card, red's on the strip turned to red.
+        var (blue, red) = first == 0 ? (firstCount, secondCount) : (secondCount, firstCount);
+        Assert.Equal(blue.ToString(System.Globalization.CultureInfo.InvariantCulture), OverPanel.inst.txtScore!.Value);
+        Assert.Equal(red.ToString(System.Globalization.CultureInfo.InvariantCulture), OverPanel.inst.redScore!.Value);
         Assert.Equal(shownTime, OverPanel.inst.txtTime!.Value);
         Assert.False(ContinuePanel.inst.isShowing);
     }

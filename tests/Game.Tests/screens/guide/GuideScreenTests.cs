@@ -71,8 +71,8 @@ public sealed class GuideScreenTests : MenuTest
 
     [Theory]
     [InlineData(0, 10, "1+1=2", "1+10=11")]
-    [InlineData(1, 10, "2-1=1", "11-10=1")]
-    [InlineData(2, 9, "1x1=1", "1x9=9")]
+    [InlineData(1, 10, "2−1=1", "11−10=1")]
+    [InlineData(2, 9, "1×1=1", "1×9=9")]
     [InlineData(3, 9, "1÷1=1", "9÷9=1")]
     public void Each_tab_shows_its_table(int tab, int rows, string first, string lastOfFirstRow)
     {
