@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
-using MathDrop.Gallery;
+using MathDrop.Gallery.Pages;
 
 namespace MathDrop.Bench;
 

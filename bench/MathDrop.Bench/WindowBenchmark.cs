@@ -4,8 +4,8 @@ using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Gallery.Pages;
 using MathDrop.Game.Ui.Windows;
-using MathDrop.Gallery;
 using MathDrop.Gallery.Windows;
 
 namespace MathDrop.Bench;

@@ -1,6 +1,7 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
+using MathDrop.Gallery.Pages;
 using MathDrop.Game.App;
 using MathDrop.Gallery.Ads;
 using MathDrop.Gallery.Anim;

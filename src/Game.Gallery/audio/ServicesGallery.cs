@@ -2,6 +2,7 @@ using MathDrop.Engine.Assets;
 using MathDrop.Engine.Audio;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Ui;
+using MathDrop.Gallery.Pages;
 using MathDrop.Game.Core;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;

@@ -1,3 +1,4 @@
+using MathDrop.Gallery.Pages;
 using MathDrop.Game.App;
 using MathDrop.Game.Screens;
 

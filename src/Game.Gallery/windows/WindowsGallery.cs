@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Gallery.Pages;
 using MathDrop.Game.Core;
 using MathDrop.Game.Services.Audio;
 using MathDrop.Game.Services.Localization;

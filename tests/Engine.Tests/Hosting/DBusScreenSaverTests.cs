@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using MathDrop.Engine.Hosting;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Engine.Tests.Hosting;
 
 /// <summary>The screen saver is also held off through the session bus, for desktops that blank the screen themselves.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class DBusScreenSaverTests
 {
     [SkippableFact]

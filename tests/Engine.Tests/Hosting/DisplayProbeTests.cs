@@ -1,8 +1,10 @@
 using System.Net.Sockets;
 using MathDrop.Engine.Hosting;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Engine.Tests.Hosting;
 
+[Collection(ProcessWide.Name)]
 public sealed class DisplayProbeTests : IDisposable
 {
     private readonly string path = Path.Combine(Path.GetTempPath(), $"mathdrop-x-{Guid.NewGuid():N}");

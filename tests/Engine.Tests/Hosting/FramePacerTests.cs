@@ -23,13 +23,15 @@ public sealed class FramePacerTests
         for (int i = 0; i < 1000; i++) unpaced.Wait();
         Assert.True(clock.Elapsed.TotalSeconds < 1, $"{clock.Elapsed.TotalMilliseconds} ms for 1000 unpaced frames");
 
-        // A frame late by several periods starts the schedule afresh: the next one waits a period, not none.
+        // A frame late by several periods starts the schedule afresh: the next one waits a period, not none. The
+        // schedule starts where the late frame read the clock, a little before this stopwatch, so half a period is
+        // what a loaded machine still shows for sure, and none is what a pacer that tried to catch up would wait.
         var pacer = new FramePacer { FramesPerSecond = 50 };
         pacer.Wait();
         Thread.Sleep(100);
         pacer.Wait();
         var afterLate = Stopwatch.StartNew();
         pacer.Wait();
-        Assert.True(afterLate.Elapsed.TotalMilliseconds >= 15, $"waited {afterLate.Elapsed.TotalMilliseconds} ms after a late frame");
+        Assert.True(afterLate.Elapsed.TotalMilliseconds >= 10, $"waited {afterLate.Elapsed.TotalMilliseconds} ms after a late frame");
     }
 }

@@ -1,8 +1,10 @@
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Engine.Tests.Hosting;
 
+[Collection(ProcessWide.Name)]
 public sealed class ScreenSaverTests
 {
     [SkippableFact]

@@ -3,6 +3,7 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Hosting.Automation;
 using MathDrop.Engine.Platform;
 using EngineServices = MathDrop.Engine.Platform.Services;
+using MathDrop.Gallery.Pages;
 using MathDrop.Game.App;
 using MathDrop.Game.Services.Localization;
 using MathDrop.Gallery;

@@ -1,4 +1,5 @@
 using MathDrop.Engine.Core;
+using MathDrop.Gallery.Pages;
 using MathDrop.Game.App;
 using MathDrop.TestSupport;
 
@@ -10,13 +11,13 @@ namespace MathDrop.Game.Tests.Core;
 /// </summary>
 public sealed class NamespaceCycleTests
 {
-    public static TheoryData<string> Assemblies => new() { "MathDrop.Engine", "MathDrop.Game" };
+    public static TheoryData<string> Assemblies => new() { "MathDrop.Engine", "MathDrop.Game", "MathDrop.Gallery" };
 
     [Theory]
     [MemberData(nameof(Assemblies))]
     public void No_namespace_uses_another_in_a_circle(string name)
     {
-        var assembly = new[] { typeof(Component).Assembly, typeof(GameStart).Assembly }.Single(a => a.GetName().Name == name);
+        var assembly = new[] { typeof(Component).Assembly, typeof(GameStart).Assembly, typeof(GalleryPages).Assembly }.Single(a => a.GetName().Name == name);
         var graph = NamespaceGraph.Of(assembly);
         var cycles = NamespaceGraph.Cycles(graph);
 

@@ -1,9 +1,9 @@
 using MathDrop.Engine.Assets;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
+using MathDrop.Gallery.Pages;
 using MathDrop.Game.Anim;
 using MathDrop.Game.Ui;
-using MathDrop.Gallery;
 using MathDrop.Gallery.Anim;
 using MathDrop.TestSupport;
 

@@ -2,7 +2,7 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Rendering;
 using MathDrop.Engine.Ui;
-using MathDrop.Gallery;
+using MathDrop.Gallery.Pages;
 using MathDrop.Engine.Tests.Ui;
 using MathDrop.TestSupport;
 

@@ -1,10 +1,7 @@
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Progress;
 using MathDrop.Game.Ui;
-using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Screens;
 
@@ -31,13 +28,8 @@ public sealed class PlayerChip : Component
     public static PlayerChip? Attach(Node? parent, Node? coveredBy)
     {
         if (parent is null) return null;
-        var root = LayoutLoader.Get(UIPath)?.Instantiate(parent);
-        if (root is null)
-        {
-            EngineServices.Log.Error($"PlayerChip: layout \"{UIPath}\" is missing; the menu shows no player");
-            return null;
-        }
-
+        var root = LayoutPiece.Place(UIPath, parent, nameof(PlayerChip), "the menu shows no player");
+        if (root is null) return null;
         var chip = root.AddComponent<PlayerChip>();
         chip.covering = coveredBy;
         return chip;

@@ -1,8 +1,5 @@
 using System.Globalization;
-using MathDrop.Engine.Assets;
 using MathDrop.Engine.Core;
-using MathDrop.Engine.Platform;
-using EngineServices = MathDrop.Engine.Platform.Services;
 using MathDrop.Engine.Ui;
 using MathDrop.Game.Progress;
 using MathDrop.Game.Services.Localization;
@@ -78,12 +75,8 @@ public sealed class ResultProgress : Component
 
     private void Build(Node card)
     {
-        var root = LayoutLoader.Get(UIPath)?.Instantiate(card);
-        if (root is null)
-        {
-            EngineServices.Log.Error($"ResultProgress: layout \"{UIPath}\" is missing; the result shows no best");
-            return;
-        }
+        var root = LayoutPiece.Place(UIPath, card, nameof(ResultProgress), "the result shows no best");
+        if (root is null) return;
 
         best = root.Find("best");
         bestPill = best?.GetComponent<Image>();

@@ -103,6 +103,7 @@ public class SelectePanel : SelectePanelAutoProduce
     protected override void DoInit()
     {
         FindComponent();
+        TwoPlayerChips.Attach(this, Node.Find("tw"));
         PreferFocus(input1);
         if (input1 is not null)
         {

@@ -1,5 +1,7 @@
 using MathDrop.Engine.Ui;
+using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
+using MathDrop.Game.Screens;
 
 namespace MathDrop.Game.Tests.Screens.Progress;
 
@@ -25,6 +27,29 @@ public sealed class PlayersTests : MenuTest
         Play($"click {Chip}", "wait 1", $"click {Slots}0", "wait 1", "expect-top MainPanel");
         Assert.Equal(1, roster.Current.Id);
         Assert.Equal(2, roster.Red.Id);
+    }
+
+    [Fact]
+    public void The_two_player_dialog_shows_blue_and_red_and_a_tap_on_red_hands_it_to_the_next_player_never_to_blue()
+    {
+        var roster = PlayerRoster.inst;
+        roster.Add(1, "B");
+        roster.Add(2, "C");
+        roster.Select(1);
+        Settle();
+        const string Chips = Root + "selectepanel/tw/twoplayerchips/";
+        SelectePanel.inst.SetDataAndShow((int)OperationType.Add, (int)ModeType.Double, (int)GameType.Chunk);
+        Play("wait 1", $"expect-active {Chips}red true", $"expect-active {Chips}blue true");
+        Assert.Equal((1, 2), (roster.Current.Id, roster.Red.Id));
+        Play($"click {Chips}red", "wait 0.3");
+        Assert.Equal(3, roster.Red.Id);
+        Play($"click {Chips}red", "wait 0.3");
+        Assert.Equal(2, roster.Red.Id);
+        Assert.Equal(PlayerAvatars.SpriteOf(roster.Red.Avatar), Host.Scene.Root.Find(Chips + "red/Avatar")!.GetComponent<Image>()!.SpritePath);
+
+        Play("key Escape", "wait 1");
+        SelectePanel.inst.SetDataAndShow((int)OperationType.Add, (int)ModeType.Timer, (int)GameType.Chunk);
+        Play("wait 1", $"expect-active {Chips}red false");
     }
 
     [Fact]

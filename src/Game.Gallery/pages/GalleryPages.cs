@@ -4,7 +4,7 @@ using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
 using MathDrop.Engine.Ui;
 
-namespace MathDrop.Gallery;
+namespace MathDrop.Gallery.Pages;
 
 /// <summary>
 /// Development pages the desktop program opens with <c>--gallery [PAGE]</c>: each page is a builder that fills a fresh
