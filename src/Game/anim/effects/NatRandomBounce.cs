@@ -1,6 +1,7 @@
 using System.Numerics;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Loop;
+using MathDrop.Game.Grownups;
 using EngineServices = MathDrop.Engine.Platform.Services;
 
 namespace MathDrop.Game.Anim;
@@ -45,7 +46,8 @@ public sealed class NatRandomBounce : Component
     private void Bounce()
     {
         twTime = EngineServices.Random.Range(tweenCd.X, tweenCd.Y);
-        if (tweeners.Count == 0) return;
+        // A calm screen keeps still; the draws above still happen, so the rest of the run sees the same numbers.
+        if (tweeners.Count == 0 || GrownUpSettings.CalmScreen) return;
         tweeners[EngineServices.Random.Range(0, tweeners.Count)]?.Play();
     }
 }
