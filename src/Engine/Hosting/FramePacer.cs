@@ -62,8 +62,8 @@ internal sealed class FramePacer
     }
 
     private static long Now() =>
-        Monotonic && ClockGetTime(ClockMonotonic, out var spec) == 0
-            ? spec.Seconds * NanosPerSecond + spec.Nanoseconds
+        Monotonic && ClockGetTime(ClockMonotonic, out var now) == 0
+            ? now.Seconds * NanosPerSecond + now.Nanoseconds
             : (long)(Stopwatch.GetTimestamp() * ((double)NanosPerSecond / Stopwatch.Frequency));
 
     private static bool HasMonotonicClock()
@@ -81,10 +81,10 @@ internal sealed class FramePacer
 
     private static bool SleepUntil(long nanoseconds)
     {
-        var spec = new TimeSpec { Seconds = nanoseconds / NanosPerSecond, Nanoseconds = nanoseconds % NanosPerSecond };
+        var until = new TimeSpec { Seconds = nanoseconds / NanosPerSecond, Nanoseconds = nanoseconds % NanosPerSecond };
         int result;
         // A signal wakes the sleep early; sleeping again to the same absolute time is then exact.
-        do result = ClockNanoSleep(ClockMonotonic, AbsoluteTime, in spec, IntPtr.Zero);
+        do result = ClockNanoSleep(ClockMonotonic, AbsoluteTime, in until, IntPtr.Zero);
         while (result == Interrupted);
         return result == 0;
     }
