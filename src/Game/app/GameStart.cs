@@ -24,6 +24,7 @@ public static class GameStart
     {
         Configure(options);
         var entry = Open(host, options.TestBuild || debugBuild);
+        PlayerProgress.inst.OpenSoon();
         if (options.Player is { } name && PlayerRoster.inst.SelectByName(name) is null)
         {
             Engine.Platform.Services.Log.Error($"--player: there is no room for a new player \"{PlayerProfile.CleanName(name)}\" ({PlayerRoster.MaxPlayers} at most); playing as {PlayerRoster.Label(PlayerRoster.inst.Current)}");

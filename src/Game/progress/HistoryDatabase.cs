@@ -86,7 +86,7 @@ public sealed class HistoryDatabase
             connection.Open();
             using (var command = connection.CreateCommand())
             {
-                command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;";
+                command.CommandText = "PRAGMA busy_timeout = 5000; PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;";
                 command.ExecuteNonQuery();
             }
 
@@ -99,7 +99,8 @@ public sealed class HistoryDatabase
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             SqliteConnection.ClearAllPools();
-            damaged = File.Exists(path) && e is not UnauthorizedAccessException && !IsNewerSchema(e);
+            // Busy or locked is another program (a second window) holding the file, not damage: it is never moved aside.
+            damaged = File.Exists(path) && e is not UnauthorizedAccessException && !IsNewerSchema(e) && e is not SqliteException { SqliteErrorCode: 5 or 6 };
             log.Error($"History: cannot open {path}: {e.Message}");
             return false;
         }

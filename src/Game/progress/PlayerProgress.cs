@@ -14,10 +14,22 @@ public sealed class PlayerProgress : SingerObject<PlayerProgress>
     private readonly Dictionary<int, Dictionary<RoundKind, int>> bests = [];
     private readonly Dictionary<int, Dictionary<string, FactState>> facts = [];
     private HistoryDatabase? database;
+    private Task<HistoryDatabase>? opening;
     private HistoryWriter? writer;
 
     /// <summary>The history; opened on first use.</summary>
-    public HistoryDatabase Database => database ??= OpenDefault();
+    public HistoryDatabase Database => database ??= opening?.Result ?? OpenDefault();
+
+    /// <summary>
+    /// Starts opening the history on a worker (its integrity check and migrations read the file), so the first round's
+    /// end does not wait for it. Called once the host's services are in place; later calls do nothing.
+    /// </summary>
+    public void OpenSoon()
+    {
+        if (database is not null || opening is not null) return;
+        var (path, log, now) = (DataPath(), EngineServices.Log, EngineServices.Clock.NowTicks);
+        opening = Task.Run(() => Open(path, log, now));
+    }
 
     /// <summary>Uses <paramref name="history"/> from now on, in place of whatever was open (tests, tools).</summary>
     public void Use(HistoryDatabase history)
@@ -79,6 +91,9 @@ public sealed class PlayerProgress : SingerObject<PlayerProgress>
         writer = null;
         bests.Clear();
         facts.Clear();
+        // A history still being opened is let finish first, so no two openings of the file overlap.
+        opening?.Wait(TimeSpan.FromSeconds(10));
+        opening = null;
         database = null;
     }
 
@@ -96,20 +111,25 @@ public sealed class PlayerProgress : SingerObject<PlayerProgress>
         return facts[player] = HistoryStore.Facts(connection, player);
     }
 
-    private static HistoryDatabase OpenDefault()
+    private static HistoryDatabase OpenDefault() => Open(DataPath(), EngineServices.Log, EngineServices.Clock.NowTicks);
+
+    private static string? DataPath()
     {
-        string? path = null;
         try
         {
-            path = EngineServices.Files.DiskPathOf(HistoryDatabase.FileName);
+            return EngineServices.Files.DiskPathOf(HistoryDatabase.FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineServices.Log.Error($"History: no data folder to keep it in ({e.Message}); this run's rounds are kept in memory only");
+            return null;
         }
+    }
 
-        var db = HistoryDatabase.Open(path, EngineServices.Log, EngineServices.Clock.NowTicks);
-        if (db.Path is not null) EngineServices.Log.Info($"History: {db.Path}");
+    private static HistoryDatabase Open(string? path, ILog log, long now)
+    {
+        var db = HistoryDatabase.Open(path, log, now);
+        if (db.Path is not null) log.Info($"History: {db.Path}");
         return db;
     }
 }
