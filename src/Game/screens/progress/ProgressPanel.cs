@@ -117,6 +117,8 @@ public sealed class ProgressPanel : Window
         var progress = PlayerProgress.inst;
         long now = EngineServices.Clock.NowTicks;
         long today = now / TimeSpan.TicksPerDay;
+        // A round that has just ended may still be on its way to the file: the screen shows it too.
+        progress.Flush(TimeSpan.FromSeconds(2));
         using (var connection = progress.Database.Connect())
         {
             chart?.Show(HistoryStore.Speed(connection, shown, (today - (SpeedChart.Days - 1)) * TimeSpan.TicksPerDay), today);
