@@ -84,6 +84,13 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Whether lines wrap at the rectangle's width.</summary>
     public bool Wrap { get; set => Change(ref field, value); } = true;
 
+    /// <summary>
+    /// At most this many lines are drawn, 0 (the default) for no limit; a text that needs more ends its last line with
+    /// an ellipsis ("…"). Lines wrap only with <see cref="Wrap"/>, so a single line is cut at the rectangle's width only
+    /// then. Under best fit the text first shrinks as far as <see cref="MinFontSize"/> and is cut only at that size.
+    /// </summary>
+    public int MaxLines { get; set => Change(ref field, Math.Max(0, value)); }
+
     /// <summary>What happens to lines beyond the rectangle's height.</summary>
     public TextOverflow Overflow { get; set => Change(ref field, value); } = TextOverflow.Overflow;
 
@@ -254,10 +261,11 @@ public class Text : Graphic, ILayoutElement
             1 => TextAlign.Right,
             _ => TextAlign.Center,
         };
-        return new TextRequest(value, font, MathF.Round(size * ppu), MathF.Max(0, MathF.Floor(wrapWidth * ppu)), align, LineSpacing, OutlineWidth * ppu);
+        return new TextRequest(value, font, MathF.Round(size * ppu), MathF.Max(0, MathF.Floor(wrapWidth * ppu)), align, LineSpacing, OutlineWidth * ppu, MaxLines);
     }
 
-    // The largest size from start down to floor, in steps of 2, at which the text fits the rectangle.
+    // The largest size from start down to floor, in steps of 2, at which the whole text fits the rectangle (measured
+    // without the line limit, so a text shrinks before it is cut).
     private float FitSize(ITextRasterizer rasterizer, Rect r, float ppu, float start, float floor)
     {
         var key = Request(start, Wrap ? r.Width : 0, ppu) with { PixelSize = r.Height * ppu };
@@ -265,7 +273,7 @@ public class Text : Graphic, ILayoutElement
         float size = start;
         while (size > floor)
         {
-            var m = rasterizer.MeasureFit(Request(size, Wrap ? r.Width : 0, ppu)) / ppu;
+            var m = rasterizer.MeasureFit(Request(size, Wrap ? r.Width : 0, ppu) with { MaxLines = 0 }) / ppu;
             if (m.Y <= r.Height && (Wrap || m.X <= r.Width)) break;
             size = MathF.Max(floor, size - 2);
         }
