@@ -30,6 +30,7 @@ internal sealed class TextLayoutEngine : IDisposable
     private byte[] levelScratch = new byte[64];
     private float[] advanceScratch = new float[64];
     private readonly List<int> lineEnds = [];
+    private bool cutWord;
     private bool[] clusterScratch = new bool[64];
 
     public TextLayoutEngine(FontLibrary fonts) => this.fonts = fonts;
@@ -142,6 +143,7 @@ internal sealed class TextLayoutEngine : IDisposable
         float maxWidth = request.MaxWidth > 0 && float.IsFinite(request.MaxWidth) ? Math.Max(1f, request.MaxWidth - 2 * pad) : float.PositiveInfinity;
         var lines = new List<Line>();
         lineEnds.Clear();
+        cutWord = false;
         var used = new bool[chain.Count];
         used[primary] = true;
         int start = 0;
@@ -178,7 +180,7 @@ internal sealed class TextLayoutEngine : IDisposable
             Place(lines[n], x, baseline, runs);
         }
 
-        return new TextLayout(Math.Max(width, 1), Math.Max(height, 1), lines.Count, pad, runs);
+        return new TextLayout(Math.Max(width, 1), Math.Max(height, 1), lines.Count, pad, runs, cutWord);
     }
 
     public void Dispose()
@@ -287,6 +289,7 @@ internal sealed class TextLayoutEngine : IDisposable
 
             int breakAt = lastBreak > lineStart ? lastBreak : EmergencyBreak(clusterStart, lineStart, i);
             if (breakAt <= lineStart) continue;
+            cutWord |= lastBreak <= lineStart;
             lines.Add(MakeLine(paragraph, items, lineStart, breakAt, advances, start));
             lineEnds.Add(start + breakAt);
             lineStart = breakAt;

@@ -28,6 +28,8 @@ public class Text : Graphic, ILayoutElement
     [NonSerialized] private float selectionX1;
     [NonSerialized] private bool caretGeometryStale = true;
     [NonSerialized] private float scrollX;
+    [NonSerialized] private Rect lastBlock;
+    [NonSerialized] private float lastPpu = 1;
 
     /// <summary>A label in dark navy.</summary>
     public Text()
@@ -115,6 +117,24 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The rasterised image drawn last, or null.</summary>
     public TextImage? CurrentImage => image;
 
+    /// <summary>
+    /// Where the text was last drawn in the node's rectangle, in layout units: the lines' width and, for their height,
+    /// the height best fit measures them by (the em, so a face with a taller line box, such as Arabic's, does not seem
+    /// to reach further than its glyphs), centred where the image lies; without the image's clear padding. Empty before
+    /// the first draw and for an empty text. It measures the text, so it is for tests and tools, not for every frame.
+    /// </summary>
+    public Rect DrawnRect
+    {
+        get
+        {
+            if (image is null || value.Length == 0 || RenderServices.Text is not { } text) return default;
+            float pad = image.Padding / lastPpu;
+            float height = MathF.Min(lastBlock.Height, text.MeasureFit(lastRequest).Y / lastPpu) - 2 * pad;
+            float middle = lastBlock.Y + lastBlock.Height / 2;
+            return new Rect(lastBlock.X + pad, middle - height / 2, MathF.Max(0, lastBlock.Width - 2 * pad), MathF.Max(0, height));
+        }
+    }
+
     /// <summary>The font size in layout units actually used (smaller than <see cref="FontSize"/> under best fit).</summary>
     public float EffectiveFontSize => fittedSize > 0 && (Overflow == TextOverflow.BestFit || SizeFactor > 1f) ? fittedSize : FontSize;
 
@@ -198,6 +218,8 @@ public class Text : Graphic, ILayoutElement
         }
 
         var block = new Rect(x, y, w, h);
+        lastBlock = block;
+        lastPpu = ppu;
         if (caretIndex >= 0) AddSelection(list, m, block, alpha);
         if (img is not null)
         {
@@ -274,7 +296,8 @@ public class Text : Graphic, ILayoutElement
         while (size > floor)
         {
             var m = rasterizer.MeasureFit(Request(size, Wrap ? r.Width : 0, ppu) with { MaxLines = 0 }) / ppu;
-            if (m.Y <= r.Height && (Wrap || m.X <= r.Width)) break;
+            // Wrapped lines are never wider than the box unless a word had to be cut, which is a misfit too.
+            if (m.Y <= r.Height && m.X <= r.Width) break;
             size = MathF.Max(floor, size - 2);
         }
 

@@ -136,6 +136,19 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.True(kept > 3, $"only {kept} glyphs kept");
     }
 
+    [Theory]
+    [InlineData("Скачать", 120, true)]
+    [InlineData("Nog een keer", 200, false)]
+    [InlineData("いろの にわ", 170, false)]
+    [InlineData("加减混合快问快答", 120, false)]
+    public void AWordCutBetweenItsLettersDoesNotFitItsWrapWidth(string text, int width, bool cut)
+    {
+        var request = new TextRequest(text, FontLibrary.Literacy, 48, MaxWidth: width);
+
+        Assert.True(fx.Text.Measure(request).X <= width);
+        Assert.Equal(cut, fx.Text.MeasureFit(request).X > width);
+    }
+
     [Fact]
     public void TextWithinItsLineLimitIsLeftWhole()
     {
