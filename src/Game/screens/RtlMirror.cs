@@ -7,7 +7,8 @@ namespace MathDrop.Game.Screens;
 
 /// <summary>
 /// Lays its children out mirrored left to right while the display language reads right to left (Arabic), and back
-/// otherwise: a button's icon goes to the reading side and its label to the other, a row's caption to the right.
+/// otherwise: a button's icon goes to the reading side and its label to the other, a row's caption to the right. A
+/// child that is a row or column of its own runs from the other side too.
 /// </summary>
 public sealed class RtlMirror : Component
 {
@@ -25,6 +26,12 @@ public sealed class RtlMirror : Component
         if (rtl == mirrored) return;
         mirrored = rtl;
         foreach (var child in Node.Children) Mirror(child);
+    }
+
+    /// <summary>Brings <paramref name="child"/>, added under this node after it was laid out, into the current direction.</summary>
+    public void Adopt(Node child)
+    {
+        if (mirrored) Mirror(child);
     }
 
     protected override void Awake()
@@ -47,6 +54,8 @@ public sealed class RtlMirror : Component
         t.AnchoredPosition = new(-t.AnchoredPosition.X, t.AnchoredPosition.Y);
         var text = child.GetComponent<Text>();
         if (text is not null) text.Alignment = Flip(text.Alignment);
+        var group = child.GetComponent<HorizontalOrVerticalLayoutGroup>();
+        if (group is not null) group.RightToLeft = !group.RightToLeft;
     }
 
     private static Alignment Flip(Alignment a) => a switch

@@ -43,6 +43,35 @@ public sealed class LayoutGroupTests
         Assert.Equal(expected, Corners(group));
     }
 
+    // The same group read from the right: the first child at the right, the left padding and a left alignment on the right side.
+    [Theory]
+    [InlineData("h", "UpperLeft", "20,0,0,0", "380,250 270,250 160,250")]
+    [InlineData("h", "MiddleRight", "0,40,0,0", "260,125 150,125 40,125")]
+    [InlineData("h", "MiddleCenter", "0,0,0,0", "310,125 200,125 90,125")]
+    [InlineData("v", "UpperLeft", "10,0,0,0", "390,250 390,190 390,130")]
+    public void Right_to_left_mirrors_the_arrangement(string kind, string alignment, string padding, string expected)
+    {
+        using var ui = new UiFixture();
+        var group = ui.Box("Group", 100, 100, 500, 300);
+        HorizontalOrVerticalLayoutGroup g = kind == "h" ? group.AddComponent<HorizontalLayoutGroup>() : group.AddComponent<VerticalLayoutGroup>();
+        g.Spacing = 10;
+        float[] pad = [.. padding.Split(',').Select(float.Parse)];
+        g.Padding = new Vector4(pad[0], pad[1], pad[2], pad[3]);
+        g.ChildAlignment = Enum.Parse<Alignment>(alignment);
+        for (int i = 0; i < 3; i++) ui.Box("C" + i, 0, 0, 100, 50, group);
+        ui.Host.Step();
+        string leftToRight = Corners(group);
+
+        g.RightToLeft = true;
+        ui.Host.Step();
+        Assert.Equal(expected, Corners(group));
+
+        // Nothing else changed, so only the setting itself can bring the children back.
+        g.RightToLeft = false;
+        ui.Host.Step();
+        Assert.Equal(leftToRight, Corners(group));
+    }
+
     // A 500 × 300 group with five 100 × 100 cells, spacing 10; the block of cells sits top left (the child alignment), the start corner orders the cells in it.
     [Theory]
     [InlineData(GridConstraint.FixedColumnCount, 2, GridCorner.UpperLeft, GridAxis.Horizontal, "0,200 110,200 0,90 110,90 0,-20")]
@@ -110,5 +139,9 @@ public sealed class LayoutGroupTests
         Assert.Equal(new Vector2(200, 100), a.Transform.Rect.Size);
         Assert.Equal(new Vector2(400, 100), b.Transform.Rect.Size);
         Assert.Equal(new Vector2(1, 1), ignored.Transform.Rect.Size);
+
+        g.RightToLeft = true;
+        ui.Host.Step();
+        Assert.StartsWith("400,0 0,0 ", Corners(group), StringComparison.Ordinal);
     }
 }

@@ -2,7 +2,10 @@ using MathDrop.Engine.Core;
 
 namespace MathDrop.Engine.Ui;
 
-/// <summary>Places children one after another along an axis, <see cref="Spacing"/> apart.</summary>
+/// <summary>
+/// Places children one after another along an axis, <see cref="Spacing"/> apart. With <see cref="RightToLeft"/> the
+/// arrangement is the mirror image of the left-to-right one, for text that reads from the right.
+/// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     /// <summary>Gap between neighbours in layout units.</summary>
@@ -19,6 +22,23 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     /// <summary>Whether controlled children grow in height to share all the room.</summary>
     public bool ChildForceExpandHeight { get; set; }
+
+    /// <summary>
+    /// Whether the arrangement is mirrored left to right: a row starts with its first child at the right edge and runs
+    /// leftwards, the left padding lies at the right edge, and the horizontal part of
+    /// <see cref="LayoutGroup.ChildAlignment"/> reads from the other side (a group aligned middle right sits middle
+    /// left). Changing it re-arranges the children at the next layout pass.
+    /// </summary>
+    public bool RightToLeft
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            MarkDirty();
+        }
+    }
 
     /// <summary>0 for a row, 1 for a column.</summary>
     protected abstract int MainAxis { get; }
@@ -70,15 +90,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             if (!LayoutUtility.TakesPart(children[i])) continue;
             var t = children[i].Transform;
             float size = ChildSize(t, main, true) + extra;
-            Place(t, main, pos, Controls(main) ? size : null);
+            Place(t, main, pos, Controls(main) ? size : null, Mirrors(main) ? rect.Width : null);
             pos += size + Spacing;
 
             float crossSize = Controls(cross)
                 ? ForceExpands(cross) ? crossRoom : MathF.Min(crossRoom, ChildSize(t, cross, true))
                 : t.Rect.Size[cross];
-            Place(t, cross, PadStart(cross) + (crossRoom - crossSize) * AlignFraction(cross), Controls(cross) ? crossSize : null);
+            Place(t, cross, PadStart(cross) + (crossRoom - crossSize) * AlignFraction(cross), Controls(cross) ? crossSize : null, Mirrors(cross) ? rect.Width : null);
         }
     }
+
+    // The arrangement is made left to right and each child's place reflected, which takes the paddings and the
+    // alignment over to the other side with it.
+    private bool Mirrors(int axis) => RightToLeft && axis == 0;
 
     private bool Controls(int axis) => axis == 0 ? ChildControlWidth : ChildControlHeight;
 

@@ -56,8 +56,15 @@ public abstract class LayoutGroup : Component, ILayoutElement
         return true;
     }
 
-    /// <summary>Sets a child's position (from the left or top edge) and, when <paramref name="size"/> is given, its size on an axis.</summary>
-    protected static void Place(RectTransform child, int axis, float position, float? size)
+    /// <summary>Arranges the children again at the next layout pass, for a setting the layout's fingerprint does not see.</summary>
+    protected void MarkDirty() => signature = long.MinValue;
+
+    /// <summary>
+    /// Sets a child's position (from the left or top edge) and, when <paramref name="size"/> is given, its size on an
+    /// axis. With <paramref name="mirrorWidth"/> (horizontal only) the position is measured from the right edge of a
+    /// group that wide instead, to the child's right side.
+    /// </summary>
+    protected static void Place(RectTransform child, int axis, float position, float? size, float? mirrorWidth = null)
     {
         var aMin = child.AnchorMin;
         var aMax = child.AnchorMax;
@@ -68,6 +75,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
         if (size is float s) sd[axis] = s;
         child.SizeDelta = sd;
         float actual = child.SizeDelta[axis];
+        if (axis == 0 && mirrorWidth is float width) position = width - position - actual;
         var ap = child.AnchoredPosition;
         ap[axis] = axis == 0 ? position + actual * child.Pivot.X : -(position + actual * (1 - child.Pivot.Y));
         child.AnchoredPosition = ap;

@@ -30,6 +30,7 @@ public sealed class PlayerChip : Component
         if (parent is null) return null;
         var root = LayoutPiece.Place(UIPath, parent, nameof(PlayerChip), "the menu shows no player");
         if (root is null) return null;
+        parent.GetComponent<RtlMirror>()?.Adopt(root);
         var chip = root.AddComponent<PlayerChip>();
         chip.covering = coveredBy;
         return chip;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Localization;
@@ -97,6 +98,34 @@ public sealed class MainPanelTests : MenuTest
         SetLanguage(LanguageType.EN);
         Assert.Equal((0f, iconAt), (icon.AnchorMin.X, icon.AnchoredPosition));
         Assert.Equal((labelMin, labelMax), (label.OffsetMin, label.OffsetMax));
+    }
+
+    [Fact]
+    public void The_top_bar_reads_from_the_right_in_arabic_and_back_from_the_left_after()
+    {
+        var bar = Menu.Node.Find("top/topPar")!;
+        var row = new[] { "left/btnSet", "left/btnTable", "left/btn_se", "left/btnMoreGame" }.Select(p => bar.Find(p)!).ToArray();
+        var corner = new[] { Menu.btnReturn!.Node, bar.Find("playerChip")! };
+        float Centre(Engine.Core.Node n) => Vector2.Transform(n.Transform.Rect.Center, n.Transform.World).X;
+        float width = Menu.Node.Transform.Rect.Width;
+
+        Host.Step();
+        Assert.True(row.Zip(row.Skip(1)).All(pair => Centre(pair.First) < Centre(pair.Second)), "left to right in English");
+        Assert.All(corner, n => Assert.True(Centre(n) < width / 2, n.Name + " on the left"));
+        var english = row.Select(Centre).ToArray();
+
+        SetLanguage(LanguageType.ALB);
+        Host.Step();
+        Assert.True(row.Zip(row.Skip(1)).All(pair => Centre(pair.First) > Centre(pair.Second)), "right to left in Arabic");
+        Near(english.Select(x => width - x), row.Select(Centre));
+        Assert.All(corner, n => Assert.True(Centre(n) > width / 2, n.Name + " on the right"));
+
+        SetLanguage(LanguageType.EN);
+        Host.Step();
+        Near(english, row.Select(Centre));
+
+        static void Near(IEnumerable<float> expected, IEnumerable<float> actual) =>
+            Assert.All(expected.Zip(actual), pair => Assert.Equal(pair.First, pair.Second, 0.5f));
     }
 
     [Fact]
