@@ -106,6 +106,8 @@ public sealed class ResultCardFitTests : PlayScreenTest
         session.rightCount = score;
         var panel = OverPanel.inst;
         panel.SetDataAndShow(session, null, null, 5999, false);
+        // The words for how the round ended stand under the rows too.
+        RoundEndReason.Show(panel.reason, largest > 10 ? RoundEnd.Timeout : RoundEnd.Line);
         if (twoPlayers) panel.ShowSides(score, score);
         else ResultProgress.On(panel.popIn!.Node).Show(new RoundOutcome(score, true, [new FactAnswer("7×8", 56, 54, false, 9)]), static () => { });
         Run(0.6);
