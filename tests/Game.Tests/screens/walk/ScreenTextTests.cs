@@ -120,9 +120,6 @@ public sealed class ScreenTextTests
         new("operations", "calBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
         new("tables", "par/", TextFault.All, "pending: the tables' tabs and labels are being raised to 48"),
         new("tables multiplication", "par/", TextFault.All, "pending: the tables' tabs and labels are being raised to 48"),
-        new("result", "top/", TextFault.All, "pending: the result card's labels and numbers are being refitted"),
-        new("result with house ad", "top/", TextFault.All, "pending: the result card and its house-ad card are being refitted"),
-        new("result two players", "", TextFault.All, "pending: the two-player result card is being refitted"),
     ];
 
     private static IReadOnlyList<Node> Top() => [WindowManager.inst.topWindow!.Node];
