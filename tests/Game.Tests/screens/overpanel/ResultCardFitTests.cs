@@ -13,8 +13,8 @@ namespace MathDrop.Game.Tests.Screens.Overpanel;
 
 /// <summary>
 /// The result card as drawn in every language, with small numbers and with six-digit ones, a house ad with long texts
-/// and both stickers: every text at 48 units or more, no text over another (a label never runs into its number), the
-/// buttons' labels on one line, and each text within its box or cut with an ellipsis.
+/// and both stickers: every text at 48 units or more, no text over another (a label never runs into its number), a
+/// button's label broken only between its words, and each text within its box or cut with an ellipsis.
 /// </summary>
 public sealed class ResultCardFitTests : PlayScreenTest
 {
