@@ -123,11 +123,6 @@ public sealed class ScreenTextTests
         new("quiz modes", "modeBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
         new("operations", "calBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
         new("tables", "par/", TextFault.All, "pending: the tables' tabs and labels are being raised to 48"),
-        new("result", "top/ver/score/txtScore", TextFault.UnlikeEnglish, "pending: digits in the CJK and Devanagari faces fit a box by their shorter line box, so the result's numbers are drawn larger than in English", "CN", "HANT", "JPN", "KOR", "YD"),
-        new("result", "top/ver/min/minNum", TextFault.UnlikeEnglish, "pending: as the score, the range's numbers", "CN", "HANT", "JPN", "KOR", "YD"),
-        new("result", "top/ver/max/maxNum", TextFault.UnlikeEnglish, "pending: as the score, the range's numbers", "CN", "HANT", "JPN", "KOR", "YD"),
-        new("result", "top/ver/title", TextFault.UnlikeEnglish, "pending: the result's mode line is smaller in English than in Hindi", "YD"),
-        new("result two players", "", TextFault.UnlikeEnglish, "pending: the Vietnamese two-player headline is long", "YN"),
     ];
 
     private static IReadOnlyList<Node> Top() => [WindowManager.inst.topWindow!.Node];
