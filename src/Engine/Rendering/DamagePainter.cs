@@ -88,6 +88,99 @@ internal sealed class DamagePainter(TextureUploader textures)
         return false;
     }
 
+    /// <summary>
+    /// Redraws <paramref name="damage"/>'s rectangles of <paramref name="frame"/> into the window as <paramref name="underlay"/>
+    /// planned: over its picture of what lies beneath, by making that picture first, or as usual.
+    /// </summary>
+    public void Redraw(RenderFrame frame, FrameDamage damage, Underlay underlay)
+    {
+        if (underlay.Use == UnderlayUse.None)
+        {
+            Redraw(frame, damage);
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableScissorTest();
+        blending = true;
+        scissor = new PixelRect(-1, -1, 0, 0);
+        int height = frame.Height;
+        var commands = frame.Commands;
+        var area = underlay.Area;
+        if (underlay.Use == UnderlayUse.Make)
+        {
+            // The area is drawn whole: what lies beneath, copied, then what goes over it.
+            Paint(frame, area, underlay.First, underlay.Next, height);
+            Rlgl.DrawRenderBatchActive();
+            uint id = underlay.TextureFor(area);
+            if (id == 0)
+            {
+                underlay.Forget();
+            }
+            else
+            {
+                Gl.BindTexture(Gl.Texture2D, id);
+                Gl.CopyTexSubImage2D(Gl.Texture2D, 0, 0, 0, area.X, height - area.Bottom, area.Width, area.Height);
+                Gl.BindTexture(Gl.Texture2D, 0);
+            }
+
+            Paint(frame, area, underlay.Next, commands.Length, height);
+        }
+        else
+        {
+            var (id, width, textureHeight) = underlay.Texture;
+            foreach (var rect in damage.Rectangles)
+            {
+                SetState(rect, false, height);
+                DrawPicture(id, area, width, textureHeight);
+                Paint(frame, rect, underlay.Next, commands.Length, height);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // Draws the commands from..to that touch the rectangle, each scissored to it and its own clip.
+    private void Paint(RenderFrame frame, PixelRect rect, int from, int to, int height)
+    {
+        var commands = frame.Commands;
+        var bounds = frame.Bounds;
+        for (int i = from; i < to; i++)
+        {
+            if (!bounds[i].Overlaps(rect)) continue;
+            ref readonly var command = ref commands[i];
+            var clip = rect.Intersect(command.Clip);
+            if (clip.IsEmpty) continue;
+            SetState(clip, !command.Opaque, height);
+            Draw(in command);
+        }
+    }
+
+    // The underlay's picture over its area, copied from the window's rows bottom first: its first row is the area's bottom.
+    private static void DrawPicture(uint id, PixelRect area, int width, int height)
+    {
+        float u = area.Width / (float)width, v = area.Height / (float)height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, v);
+        Rlgl.Vertex2f(area.X, area.Y);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(area.X, area.Bottom);
+        Rlgl.TexCoord2f(u, 0);
+        Rlgl.Vertex2f(area.Right, area.Bottom);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(area.Right, area.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     internal static int LastCovering(ReadOnlySpan<DrawCommand> commands, PixelRect rect)
     {
         for (int i = commands.Length - 1; i > 0; i--)

@@ -33,7 +33,7 @@ public sealed class FramePresenter : IDisposable
         painter = new DamagePainter(textures);
         layers = new LayerPainter(painter);
         backdrop = new FlatBackdrop(layers);
-        backBuffer = new BackBufferFrame(painter);
+        backBuffer = new BackBufferFrame(painter, last);
     }
 
     /// <summary>Whether uploaded textures keep their CPU pixels (false: the CPU copy is dropped after upload to save memory).</summary>
@@ -127,6 +127,7 @@ public sealed class FramePresenter : IDisposable
         layers.Dispose();
         renderTexture?.Dispose();
         renderTexture = null;
+        backBuffer.Dispose();
         last.Clear();
     }
 

@@ -194,6 +194,80 @@ public sealed class FrameDamageTests
         Assert.True(pictures > 50, $"the layer was drawn as a picture in only {pictures} frames");
     }
 
+    // A small change over a still background is drawn over a kept picture of what lies beneath it. Checked on a pulsing
+    // square with random edits beneath, around and over it: wherever the picture is drawn, the frame's commands over
+    // its area, up to the first drawn over the picture, are the very commands the picture was drawn from, so the
+    // pixels are those of drawing every command.
+    [Fact]
+    public void A_kept_picture_of_the_background_stands_for_the_commands_it_replaces()
+    {
+        var random = new Random(5);
+        var quads = new List<Quad>();
+        for (int i = 0; i < 30; i++) quads.Add(RandomQuad(random));
+        int beneath = 19, pulse = 20;
+        quads.Insert(beneath, Solid(130, 130, 150, 150, new Color(0, 1, 1)));
+        quads.Insert(pulse, Solid(120, 120, 160, 160, new Color(1, 1, 0, 0.5f)));
+        var underlay = new Underlay();
+        var previous = Build(ToList(quads));
+        DrawCommand[]? picture = null;
+        int drawn = 0, made = 0;
+        for (int round = 0; round < 400; round++)
+        {
+            // The square grows and shrinks by a pixel; now and then something else changes.
+            float grow = round % 2 == 0 ? 1 : 0;
+            quads[pulse] = Solid(120 - grow, 120 - grow, 160 + grow, 160 + grow, new Color(1, 1, 0, 0.5f));
+            switch (random.Next(8))
+            {
+                case 0:
+                    int at = random.Next(quads.Count);
+                    if (at != pulse) quads[at] = Shift(quads[at], new Vector2(random.Next(-10, 11), random.Next(-10, 11)));
+                    break;
+                case 1:
+                    quads[beneath] = quads[beneath] with { Color = new Color(random.NextSingle(), 1, 1) };
+                    break;
+            }
+
+            var current = Build(ToList(quads));
+            var damage = Compare(previous, current);
+            underlay.Plan(previous, current, damage);
+            var area = underlay.Area;
+            var over = Over(current, area, underlay.Next);
+            switch (underlay.Use)
+            {
+                case UnderlayUse.Make:
+                    made++;
+                    Assert.Equal(over, underlay.Beneath.ToArray());
+                    Assert.All(damage.Rectangles.ToArray(), r => Assert.Equal(r, r.Intersect(area)));
+                    picture = over;
+                    break;
+                case UnderlayUse.Draw:
+                    drawn++;
+                    Assert.All(damage.Rectangles.ToArray(), r => Assert.Equal(r, r.Intersect(area)));
+                    Assert.Equal(picture, over);
+                    break;
+                default:
+                    picture = null;
+                    break;
+            }
+
+            previous = current;
+        }
+
+        Assert.True(drawn > 100 && made > 5, $"the picture was made {made} times and drawn {drawn} times");
+    }
+
+    // The commands from the last that covers the area opaquely up to the given one that touch the area, in order.
+    private static DrawCommand[] Over(RenderFrame frame, PixelRect area, int next)
+    {
+        var over = new List<DrawCommand>();
+        for (int i = DamagePainter.LastCovering(frame.Commands, area); i < next; i++)
+        {
+            if (frame.Bounds[i].Overlaps(area)) over.Add(frame.Commands[i]);
+        }
+
+        return [.. over];
+    }
+
     [Fact]
     public void A_label_whose_text_changes_damages_only_around_itself()
     {
