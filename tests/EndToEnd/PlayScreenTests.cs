@@ -30,6 +30,8 @@ public sealed class PlayScreenTests
         { "answergamepanel-penalty", "--play quiz --players 1 --mode Timer --operation Multiply --range 2-9 --autoplay 0:1 --seed 7", 2.5, "JPN" },
         { "askgame2panel", "--play quiz --players 2 --mode Double --operation Minus --range 1-20 --autoplay 1:0.9 --seed 7", 2.5, "JPN" },
         { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12, "JPN" },
+        // Filipino has the longest button and range words of the Latin-script languages.
+        { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12, "FLB" },
         // Both players read the two-player result: the red strip faces its player, in every script.
         { "overpanel2", "--play drill --players 2 --mode Double --operation Add --range 1-20 --autoplay 0.6:1 --seed 7", 12, "EN" },
         { "overpanel2", "--play drill --players 2 --mode Double --operation Add --range 1-20 --autoplay 0.6:1 --seed 7", 12, "ALB" },

@@ -14,6 +14,8 @@ public interface ITextRasterizer
     /// <summary>
     /// The size by which the request fits a box: <see cref="Measure"/>, its height taken by the em with the literacy
     /// face's line box where the text's own faces have a taller one, so the same box gives every script the same size.
+    /// A text that wraps only by cutting a word between its letters measures wider than its wrap width, so it fits no
+    /// box of that width.
     /// </summary>
     Vector2 MeasureFit(in TextRequest request) => Measure(request);
 }

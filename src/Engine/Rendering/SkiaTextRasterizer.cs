@@ -116,7 +116,9 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         try
         {
             var layout = engine.Layout(request);
-            size = layout.Lines == 0 ? Vector2.Zero : new Vector2(layout.Width, engine.FitHeight(request, layout));
+            // A word cut between its letters does not fit: one pixel over the wrap width, so best fit shrinks it whole.
+            float width = layout.CutWord ? MathF.Max(layout.Width, request.MaxWidth + 1) : layout.Width;
+            size = layout.Lines == 0 ? Vector2.Zero : new Vector2(width, engine.FitHeight(request, layout));
         }
         catch (Exception e)
         {

@@ -6,4 +6,5 @@ namespace MathDrop.Engine.Rendering;
 /// <param name="Lines">Lines after wrapping.</param>
 /// <param name="Padding">Clear pixels on each side.</param>
 /// <param name="Runs">Glyph runs in drawing order.</param>
-internal sealed record TextLayout(int Width, int Height, int Lines, int Padding, IReadOnlyList<GlyphRun> Runs);
+/// <param name="CutWord">Whether a word wider than the wrap width had to be cut between its letters.</param>
+internal sealed record TextLayout(int Width, int Height, int Lines, int Padding, IReadOnlyList<GlyphRun> Runs, bool CutWord = false);

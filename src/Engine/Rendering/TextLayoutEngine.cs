@@ -29,6 +29,8 @@ internal sealed class TextLayoutEngine : IDisposable
     private int[] faceScratch = new int[64];
     private byte[] levelScratch = new byte[64];
     private float[] advanceScratch = new float[64];
+    private readonly List<int> lineEnds = [];
+    private bool cutWord;
     private bool[] clusterScratch = new bool[64];
 
     public TextLayoutEngine(FontLibrary fonts) => this.fonts = fonts;
@@ -76,7 +78,54 @@ internal sealed class TextLayoutEngine : IDisposable
         return Math.Min(layout.Height, em);
     }
 
+    /// <summary>
+    /// The request shaped, wrapped and placed; with <see cref="TextRequest.MaxLines"/> the lines beyond the limit are
+    /// left out and the last kept line ends in an ellipsis, cut at the longest start of the text that fits.
+    /// </summary>
     public TextLayout Layout(in TextRequest request)
+    {
+        var layout = LayoutAll(request);
+        if (request.MaxLines <= 0 || layout.Lines <= request.MaxLines) return layout;
+        return Ellipsize(request, lineEnds[request.MaxLines - 1]);
+    }
+
+    // The longest start of the text, up to where the kept lines end, that still takes no more than the allowed lines
+    // with the ellipsis after it; the line count grows with the start, so a halving search finds it.
+    private TextLayout Ellipsize(in TextRequest request, int keptEnd)
+    {
+        string text = request.Text ?? string.Empty;
+        var lines = request with { MaxLines = 0 };
+        var best = LayoutAll(lines with { Text = Ellipsis });
+        int lo = 0, hi = Math.Min(keptEnd, text.Length);
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            int cut = ClusterStart(text, mid);
+            var candidate = cut == 0 ? best : LayoutAll(lines with { Text = string.Concat(text.AsSpan(0, cut).TrimEnd(), Ellipsis) });
+            if (cut > 0 && candidate.Lines <= request.MaxLines)
+            {
+                best = candidate;
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return best;
+    }
+
+    private const string Ellipsis = "\u2026";
+
+    // A cut never splits a surrogate pair or leaves a mark without the letter it belongs to.
+    private static int ClusterStart(string text, int at)
+    {
+        while (at > 0 && at < text.Length && (char.IsLowSurrogate(text[at]) || LineBreaks.IsAttached(text[at]))) at--;
+        return at;
+    }
+
+    private TextLayout LayoutAll(in TextRequest request)
     {
         string text = request.Text ?? string.Empty;
         float size = request.PixelSize > 0 && float.IsFinite(request.PixelSize) ? request.PixelSize : 1f;
@@ -93,6 +142,8 @@ internal sealed class TextLayoutEngine : IDisposable
         int pad = request.Outline > 0 && float.IsFinite(request.Outline) ? (int)MathF.Ceiling(request.Outline) + 1 : 1;
         float maxWidth = request.MaxWidth > 0 && float.IsFinite(request.MaxWidth) ? Math.Max(1f, request.MaxWidth - 2 * pad) : float.PositiveInfinity;
         var lines = new List<Line>();
+        lineEnds.Clear();
+        cutWord = false;
         var used = new bool[chain.Count];
         used[primary] = true;
         int start = 0;
@@ -129,7 +180,7 @@ internal sealed class TextLayoutEngine : IDisposable
             Place(lines[n], x, baseline, runs);
         }
 
-        return new TextLayout(Math.Max(width, 1), Math.Max(height, 1), lines.Count, pad, runs);
+        return new TextLayout(Math.Max(width, 1), Math.Max(height, 1), lines.Count, pad, runs, cutWord);
     }
 
     public void Dispose()
@@ -187,6 +238,7 @@ internal sealed class TextLayoutEngine : IDisposable
         if (length == 0)
         {
             lines.Add(new Line([], 0, start));
+            lineEnds.Add(start);
             return;
         }
 
@@ -237,7 +289,9 @@ internal sealed class TextLayoutEngine : IDisposable
 
             int breakAt = lastBreak > lineStart ? lastBreak : EmergencyBreak(clusterStart, lineStart, i);
             if (breakAt <= lineStart) continue;
+            cutWord |= lastBreak <= lineStart;
             lines.Add(MakeLine(paragraph, items, lineStart, breakAt, advances, start));
+            lineEnds.Add(start + breakAt);
             lineStart = breakAt;
             lastBreak = -1;
             width = 0;
@@ -245,6 +299,7 @@ internal sealed class TextLayoutEngine : IDisposable
         }
 
         lines.Add(MakeLine(paragraph, items, lineStart, length, advances, start));
+        lineEnds.Add(start + length);
     }
 
     private static int EmergencyBreak(ReadOnlySpan<bool> clusterStart, int lineStart, int overflowing)

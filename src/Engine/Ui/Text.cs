@@ -28,6 +28,8 @@ public class Text : Graphic, ILayoutElement
     [NonSerialized] private float selectionX1;
     [NonSerialized] private bool caretGeometryStale = true;
     [NonSerialized] private float scrollX;
+    [NonSerialized] private Rect lastBlock;
+    [NonSerialized] private float lastPpu = 1;
 
     /// <summary>A label in dark navy.</summary>
     public Text()
@@ -84,6 +86,13 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Whether lines wrap at the rectangle's width.</summary>
     public bool Wrap { get; set => Change(ref field, value); } = true;
 
+    /// <summary>
+    /// At most this many lines are drawn, 0 (the default) for no limit; a text that needs more ends its last line with
+    /// an ellipsis ("…"). Lines wrap only with <see cref="Wrap"/>, so a single line is cut at the rectangle's width only
+    /// then. Under best fit the text first shrinks as far as <see cref="MinFontSize"/> and is cut only at that size.
+    /// </summary>
+    public int MaxLines { get; set => Change(ref field, Math.Max(0, value)); }
+
     /// <summary>What happens to lines beyond the rectangle's height.</summary>
     public TextOverflow Overflow { get; set => Change(ref field, value); } = TextOverflow.Overflow;
 
@@ -107,6 +116,24 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>The rasterised image drawn last, or null.</summary>
     public TextImage? CurrentImage => image;
+
+    /// <summary>
+    /// Where the text was last drawn in the node's rectangle, in layout units: the lines' width and, for their height,
+    /// the height best fit measures them by (the em, so a face with a taller line box, such as Arabic's, does not seem
+    /// to reach further than its glyphs), centred where the image lies; without the image's clear padding. Empty before
+    /// the first draw and for an empty text. It measures the text, so it is for tests and tools, not for every frame.
+    /// </summary>
+    public Rect DrawnRect
+    {
+        get
+        {
+            if (image is null || value.Length == 0 || RenderServices.Text is not { } text) return default;
+            float pad = image.Padding / lastPpu;
+            float height = MathF.Min(lastBlock.Height, text.MeasureFit(lastRequest).Y / lastPpu) - 2 * pad;
+            float middle = lastBlock.Y + lastBlock.Height / 2;
+            return new Rect(lastBlock.X + pad, middle - height / 2, MathF.Max(0, lastBlock.Width - 2 * pad), MathF.Max(0, height));
+        }
+    }
 
     /// <summary>The font size in layout units actually used (smaller than <see cref="FontSize"/> under best fit).</summary>
     public float EffectiveFontSize => fittedSize > 0 && (Overflow == TextOverflow.BestFit || SizeFactor > 1f) ? fittedSize : FontSize;
@@ -191,6 +218,8 @@ public class Text : Graphic, ILayoutElement
         }
 
         var block = new Rect(x, y, w, h);
+        lastBlock = block;
+        lastPpu = ppu;
         if (caretIndex >= 0) AddSelection(list, m, block, alpha);
         if (img is not null)
         {
@@ -254,10 +283,11 @@ public class Text : Graphic, ILayoutElement
             1 => TextAlign.Right,
             _ => TextAlign.Center,
         };
-        return new TextRequest(value, font, MathF.Round(size * ppu), MathF.Max(0, MathF.Floor(wrapWidth * ppu)), align, LineSpacing, OutlineWidth * ppu);
+        return new TextRequest(value, font, MathF.Round(size * ppu), MathF.Max(0, MathF.Floor(wrapWidth * ppu)), align, LineSpacing, OutlineWidth * ppu, MaxLines);
     }
 
-    // The largest size from start down to floor, in steps of 2, at which the text fits the rectangle.
+    // The largest size from start down to floor, in steps of 2, at which the whole text fits the rectangle (measured
+    // without the line limit, so a text shrinks before it is cut).
     private float FitSize(ITextRasterizer rasterizer, Rect r, float ppu, float start, float floor)
     {
         var key = Request(start, Wrap ? r.Width : 0, ppu) with { PixelSize = r.Height * ppu };
@@ -265,8 +295,9 @@ public class Text : Graphic, ILayoutElement
         float size = start;
         while (size > floor)
         {
-            var m = rasterizer.MeasureFit(Request(size, Wrap ? r.Width : 0, ppu)) / ppu;
-            if (m.Y <= r.Height && (Wrap || m.X <= r.Width)) break;
+            var m = rasterizer.MeasureFit(Request(size, Wrap ? r.Width : 0, ppu) with { MaxLines = 0 }) / ppu;
+            // Wrapped lines are never wider than the box unless a word had to be cut, which is a misfit too.
+            if (m.Y <= r.Height && m.X <= r.Width) break;
             size = MathF.Max(floor, size - 2);
         }
 

@@ -7,6 +7,6 @@ public enum TextOverflow
     Overflow,
     /// <summary>They are cut at the rectangle's edge.</summary>
     Truncate,
-    /// <summary>The font shrinks (down to <see cref="Text.MinFontSize"/>) until the text fits.</summary>
+    /// <summary>The font shrinks (down to <see cref="Text.MinFontSize"/>) until the text fits, a wrapped text with every word whole on its line.</summary>
     BestFit,
 }

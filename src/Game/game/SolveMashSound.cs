@@ -17,6 +17,15 @@ public static class SolveMashSound
         set => OnPlaySeSlot.Value = value;
     }
 
+    /// <summary>Reads the play fields' answer sounds before a round, unless <see cref="OnPlaySe"/> takes them.</summary>
+    public static void Preload()
+    {
+        if (OnPlaySe is not null) return;
+        var sounds = SoundManager.inst;
+        sounds.Preload(SolveMashSounds.Error);
+        for (int i = 0; i < SolveMashSounds.ComboSteps; i++) sounds.Preload(SolveMashSounds.ComboStep(i));
+    }
+
     public static void PlaySe(string path)
     {
         if (OnPlaySe is not null) OnPlaySe(path);

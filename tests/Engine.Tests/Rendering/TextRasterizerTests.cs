@@ -112,6 +112,52 @@ public sealed class TextRasterizerTests : IDisposable
         if (font == FontLibrary.Arabic) Assert.True(own.Y > reference.Y * 1.2f, $"{own.Y} against {reference.Y}");
     }
 
+    [Theory]
+    [InlineData("Colour the flowers of the garden in every colour you like", FontLibrary.Literacy, 1)]
+    [InlineData("Colour the flowers of the garden in every colour you like", FontLibrary.Literacy, 2)]
+    [InlineData("Supercalifragilisticexpialidocious", FontLibrary.Literacy, 1)]
+    [InlineData("لعبة ممتعة للتدرّب على الجمع والطرح والضرب والقسمة.", FontLibrary.Arabic, 2)]
+    [InlineData("ためしの こうこくだよ。たくさん あそんで ねむろう", FontLibrary.Japanese, 1)]
+    [InlineData("जोड़, घटाव, गुणा और भाग का अभ्यास करने का मज़ेदार खेल।", FontLibrary.Devanagari, 2)]
+    public void TextBeyondItsLineLimitEndsInAnEllipsisWithinTheWidth(string text, string font, int maxLines)
+    {
+        var ellipsis = fx.Text.Layout(new TextRequest("\u2026", font, 48)).Runs.Single();
+        var all = fx.Text.Layout(new TextRequest(text, font, 48, MaxWidth: 300));
+        var cut = fx.Text.Layout(new TextRequest(text, font, 48, MaxWidth: 300, MaxLines: maxLines));
+
+        Assert.True(all.Lines > maxLines, $"the text takes only {all.Lines} lines");
+        Assert.Equal(maxLines, cut.Lines);
+        Assert.True(cut.Width <= 300, $"width {cut.Width}");
+        Assert.Contains(cut.Runs, r => r.Family == ellipsis.Family && r.Glyphs.Contains(ellipsis.Glyphs[0]));
+        Assert.All(cut.Runs, r => Assert.DoesNotContain((ushort)0, r.Glyphs));
+
+        // The cut keeps what the lines hold, not the ellipsis alone.
+        int kept = cut.Runs.Sum(r => r.Clusters.Count(c => c < text.Length)) - 1;
+        Assert.True(kept > 3, $"only {kept} glyphs kept");
+    }
+
+    [Theory]
+    [InlineData("Скачать", 120, true)]
+    [InlineData("Nog een keer", 200, false)]
+    [InlineData("いろの にわ", 170, false)]
+    [InlineData("加减混合快问快答", 120, false)]
+    public void AWordCutBetweenItsLettersDoesNotFitItsWrapWidth(string text, int width, bool cut)
+    {
+        var request = new TextRequest(text, FontLibrary.Literacy, 48, MaxWidth: width);
+
+        Assert.True(fx.Text.Measure(request).X <= width);
+        Assert.Equal(cut, fx.Text.MeasureFit(request).X > width);
+    }
+
+    [Fact]
+    public void TextWithinItsLineLimitIsLeftWhole()
+    {
+        var whole = fx.Text.Layout(new TextRequest("Sky Letters", FontLibrary.Literacy, 48, MaxWidth: 300));
+        var limited = fx.Text.Layout(new TextRequest("Sky Letters", FontLibrary.Literacy, 48, MaxWidth: 300, MaxLines: 1));
+
+        Assert.Equal((whole.Lines, whole.Width, whole.Runs.Sum(r => r.Glyphs.Length)), (limited.Lines, limited.Width, limited.Runs.Sum(r => r.Glyphs.Length)));
+    }
+
     [Fact]
     public void LinesAlignAndSpace()
     {

@@ -186,6 +186,7 @@ public sealed class AskUI : Component, IAnswerField
     {
         if (initialised) return;
         initialised = true;
+        SolveMashSound.Preload();
         tape.Clock = () => useTime;
         tape.End = () => endedBy;
         if (anses.Count == 0) Node.GetComponentsInChildren(anses, true);

@@ -112,6 +112,8 @@ public sealed class CalculationUI : Component, IAnswerField
     /// <summary>Builds the column from the template; once per host screen.</summary>
     public void initGame()
     {
+        // Read once here, the first right answers' combo steps would each read and decode a file during the round.
+        SolveMashSound.Preload();
         int count = isDouble ? SolveMashGameData.TitleCountDouble : SolveMashGameData.TitleCount;
         int b;
         if (isDouble)

@@ -128,6 +128,7 @@ public sealed class OverPanel : OverPanelAutoProduce
         // With the ads switched off in the grown-ups' corner the house-ad card leaves its place to the result.
         if (GrownUpSettings.AdsOn) interAd?.Show();
         else interAd?.Hide();
+        FitCard(interAd?.Node.ActiveSelf == true);
 
         // The card pops in and the trophy's pulse starts over with every result, so each result opens the same way.
         UtilsTween.PlayTween(popIn);
@@ -154,6 +155,33 @@ public sealed class OverPanel : OverPanelAutoProduce
     }
 
     protected override void DoHide() => eff?.Hide();
+
+    /// <summary>How far below the top of the house-ad card's place the buttons sit when there is no house ad.</summary>
+    public const float ButtonsGapWithoutAd = 30;
+
+    [NonSerialized] private float fullCardHeight;
+    [NonSerialized] private float cardTop;
+
+    // The card keeps its top edge (trophy, ribbon and rows stay where they are) and closes up from below without a
+    // house ad: the buttons, anchored to its bottom, move up into the ad card's place instead of leaving a gap.
+    private void FitCard(bool withAd)
+    {
+        if (popIn is null || interAd is null || btnReplay is null) return;
+        var card = popIn.Node.Transform;
+        if (fullCardHeight <= 0)
+        {
+            fullCardHeight = card.SizeDelta.Y;
+            cardTop = card.AnchoredPosition.Y + fullCardHeight / 2;
+        }
+
+        var ad = interAd.Node.Transform;
+        var button = btnReplay.Node.Transform;
+        float adTop = ad.AnchoredPosition.Y + ad.SizeDelta.Y;
+        float buttonsTop = button.AnchoredPosition.Y + button.SizeDelta.Y;
+        float height = withAd ? fullCardHeight : fullCardHeight - (adTop - buttonsTop - ButtonsGapWithoutAd);
+        card.SizeDelta = new(card.SizeDelta.X, height);
+        card.AnchoredPosition = new(card.AnchoredPosition.X, cardTop - height / 2);
+    }
 
     private static string TwoDigits(int n) => n < 10 ? "0" + n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 

@@ -72,6 +72,12 @@ public sealed class SoundManager : SingerMonoObject<SoundManager>
         PlaySe(string.IsNullOrEmpty(se) ? null : AssetsManager.inst.Load<AudioClip>(se));
     }
 
+    /// <summary>Reads the effect at <paramref name="se"/> now, so its first play does not read and decode a file mid-round.</summary>
+    public void Preload(string? se)
+    {
+        if (!string.IsNullOrEmpty(se)) AssetsManager.inst.Load<AudioClip>(se);
+    }
+
     public void PlaySe(AudioClip? ac)
     {
         if (!isOpenSe) return;

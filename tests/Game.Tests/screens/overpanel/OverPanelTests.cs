@@ -25,14 +25,14 @@ public sealed class OverPanelTests : PlayScreenTest
         var panel = OverPanel.inst;
         float X(Engine.Core.Component c) => c.Node.Transform.AnchoredPosition.X + (c.Node.Transform.AnchorMin.X - 0.5f) * 1000;
         var caption = panel.Node.Find("top/ver/score/caption")!.GetComponent<Engine.Ui.Text>()!;
-        Assert.True(X(panel.btnReplay!) < X(panel.btnHome!) && X(caption) < X(panel.txtScore!));
+        Assert.True(X(panel.btnReplay!) < X(panel.btnHome!) && X(caption) < X(panel.txtScore!) && X(panel.min!) < X(panel.max!));
 
         LanguageManager.inst.languageType = LanguageType.ALB;
         Assert.True(X(panel.btnReplay!) > X(panel.btnHome!), "play again is on the reading side");
         Assert.True(X(caption) > X(panel.txtScore!), "the caption is on the reading side of its number");
         Assert.Equal(Engine.Ui.Alignment.MiddleRight, caption.Alignment);
         Assert.Equal(Engine.Ui.Alignment.MiddleLeft, panel.txtScore!.Alignment);
-        Assert.Equal(Engine.Ui.Alignment.MiddleRight, panel.min!.Alignment);
+        Assert.True(X(panel.min!) > X(panel.max!), "the smallest number is on the reading side of the largest");
 
         LanguageManager.inst.languageType = LanguageType.EN;
         Assert.True(X(panel.btnReplay!) < X(panel.btnHome!) && X(caption) < X(panel.txtScore!));
