@@ -12,6 +12,29 @@ internal sealed class DamagePainter(TextureUploader textures)
 {
     private PixelRect scissor;
     private bool blending;
+    private int flatCovers;
+    private DrawCommand flat;
+    private PixelRectList flatStale;
+
+    /// <summary>
+    /// Until <see cref="ClearBackdrop"/>, damaged rectangles of window frames that meet none of <paramref name="stale"/>
+    /// are redrawn with <paramref name="picture"/> (opaque, over the whole window) in place of the frame's first
+    /// <paramref name="covers"/> commands, which it must show exactly outside <paramref name="stale"/>.
+    /// </summary>
+    public void SetBackdrop(int covers, in DrawCommand picture, PixelRectList stale)
+    {
+        flatCovers = covers;
+        flat = picture;
+        flatStale = stale;
+    }
+
+    /// <summary>Window frames are redrawn from their own commands again.</summary>
+    public void ClearBackdrop()
+    {
+        flatCovers = 0;
+        flat = default;
+        flatStale = default;
+    }
 
     /// <summary>
     /// Redraws <paramref name="damage"/>'s rectangles of <paramref name="frame"/> into the bound framebuffer, whose rows
@@ -26,9 +49,18 @@ internal sealed class DamagePainter(TextureUploader textures)
         scissor = new PixelRect(-1, -1, 0, 0);
         var commands = frame.Commands;
         var bounds = frame.Bounds;
+        int covers = rowsTopFirst ? 0 : flatCovers;
         foreach (var rect in damage.Rectangles)
         {
-            for (int i = LastCovering(commands, rect); i < commands.Length; i++)
+            int from = LastCovering(commands, rect);
+            if (from < covers && !Meets(flatStale, rect))
+            {
+                SetState(rect, false, frame.Height);
+                Draw(in flat);
+                from = covers;
+            }
+
+            for (int i = from; i < commands.Length; i++)
             {
                 if (!bounds[i].Overlaps(rect)) continue;
                 ref readonly var command = ref commands[i];
@@ -44,6 +76,16 @@ internal sealed class DamagePainter(TextureUploader textures)
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static bool Meets(PixelRectList rects, PixelRect rect)
+    {
+        foreach (var r in rects)
+        {
+            if (r.Overlaps(rect)) return true;
+        }
+
+        return false;
     }
 
     internal static int LastCovering(ReadOnlySpan<DrawCommand> commands, PixelRect rect)

@@ -83,7 +83,8 @@ public sealed class FrameDamage
 
         while (i < old.Length) Add(oldBounds[i++], window);
         while (j < now.Length) Add(nowBounds[j++], window);
-        if (Area * 10 > window.Area * 7)
+        // Nearly all of the window is redrawn whole; a column moving under a still top bar leaves the bar undrawn.
+        if (Area * 10 > window.Area * 9)
         {
             rectangles.Clear();
             rectangles.Add(window);

@@ -20,6 +20,7 @@ public sealed class FramePresenter : IDisposable
     private readonly DamagePainter painter;
     private readonly KeptFrameProbe probe = new();
     private readonly LayerPainter layers;
+    private readonly FlatBackdrop backdrop;
     private readonly BackBufferFrame backBuffer;
     private readonly RenderFrame last = new();
     private readonly FrameDamage damage = new();
@@ -31,6 +32,7 @@ public sealed class FramePresenter : IDisposable
     {
         painter = new DamagePainter(textures);
         layers = new LayerPainter(painter);
+        backdrop = new FlatBackdrop(layers);
         backBuffer = new BackBufferFrame(painter);
     }
 
@@ -61,6 +63,12 @@ public sealed class FramePresenter : IDisposable
 
     /// <summary>Surfaces of cached layers currently held on the GPU by this presenter.</summary>
     public int LayerCount => layers.Count;
+
+    /// <summary>Whether what lies beneath moving layers may be kept flattened (<see cref="FlatBackdrop"/>); off only to compare.</summary>
+    internal bool Flattens { get; set; } = true;
+
+    /// <summary>Frames redrawn over the flattened backdrop.</summary>
+    internal int FlatFrames { get; private set; }
 
     /// <summary>What the last <see cref="Present"/> redrew.</summary>
     public FrameDamage Damage => damage;
@@ -95,7 +103,15 @@ public sealed class FramePresenter : IDisposable
         }
 
         damage.Compare(last, frame);
+        if (Flattens) backdrop.Prepare(frame, damage);
+        if (Flattens && backdrop.Covers > 0 && damage.Rectangles.Count > 0)
+        {
+            painter.SetBackdrop(backdrop.Covers, backdrop.Picture, backdrop.Stale);
+            FlatFrames++;
+        }
+
         kept.Show(frame, damage);
+        painter.ClearBackdrop();
         Counts = (Counts.Frames + 1, Counts.Unchanged + (damage.Rectangles.Count == 0 ? 1 : 0));
         last.CopyFrom(frame);
     }
@@ -107,6 +123,7 @@ public sealed class FramePresenter : IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        backdrop.Dispose();
         layers.Dispose();
         renderTexture?.Dispose();
         renderTexture = null;

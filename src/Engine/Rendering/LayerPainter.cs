@@ -55,7 +55,8 @@ internal sealed class LayerPainter : IDisposable
         live.Clear();
     }
 
-    private void Paint(RenderLayer layer)
+    /// <summary>Brings <paramref name="layer"/>'s surface up to its content, making the surface first if it has none of the texture's size.</summary>
+    public void Paint(RenderLayer layer)
     {
         layer.NeedsPaint = false;
         var content = layer.Content;

@@ -136,6 +136,86 @@ public sealed class FramePresenterTests
         }
     }
 
+    // Layers moving every frame over a translucent panel, with something beneath them changing now and then and a bar
+    // beneath them, away from them, shrinking every frame: drawn over the flattened backdrop, every frame has the same
+    // pixels as drawn from its own commands.
+    [SkippableFact]
+    public void Frames_over_the_flattened_backdrop_have_the_pixels_of_their_own_commands()
+    {
+        const int W = 300, H = 400;
+        using var window = TestWindow.Open(W, H, "FramePresenter backdrop");
+        var (flat, used) = Play(flattens: true);
+        var (direct, _) = Play(flattens: false);
+        Assert.True(used > 20, $"only {used} frames were drawn over the backdrop");
+        for (int i = 0; i < flat.Count; i++) Assert.True(flat[i].AsSpan().SequenceEqual(direct[i]), $"frame {i} differs");
+
+        (List<uint[]> Frames, int Used) Play(bool flattens)
+        {
+            using var ui = new Ui.UiFixture(W, H);
+            var renderer = new MathDrop.Engine.Ui.UiRenderer();
+            ui.Box("Ground", 0, 0, 1080, 1920).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.4f, 0.7f, 1);
+            var bar = ui.Box("Bar", 0, 1800, 1080 * 0.5f, 60).GetComponent<MathDrop.Engine.Ui.Image>()!;
+            bar.Color = new Color(0, 0, 0.5f, 0.8f);
+            var under = ui.Box("Under", 100, 300, 200, 200).GetComponent<MathDrop.Engine.Ui.Image>()!;
+            under.Color = new Color(1, 0.5f, 0);
+            ui.Box("Panel", 40, 40, 1000, 1700).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 1, 0.6f);
+            var column = ui.Box("Column", 60, 100, 960, 1500, graphic: false);
+            for (int i = 0; i < 5; i++)
+            {
+                var block = ui.Box($"Block{i}", 0, i * 300, 900, 250, column, graphic: false);
+                block.AddComponent<MathDrop.Engine.Ui.CachedLayer>();
+                ui.Box("Card", 10, 10, 400, 200, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 1);
+                ui.Box("Edge", 450, 10, 400, 200, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.2f, 0.8f, 0.2f, 0.7f);
+            }
+
+            ui.Box("Over", 700, 1700, 300, 300).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 0, 0.5f);
+            var frame = new RenderFrame();
+            var player = new FramePresenter { Flattens = flattens };
+            var frames = new List<uint[]>();
+            try
+            {
+                for (int n = 0; n < 40; n++)
+                {
+                    column.Transform.AnchoredPosition += new Vector2(0, -3.7f);
+                    if (n % 7 == 3) under.Color = new Color(1, 0.1f * (n % 10), 0);
+                    bar.Transform.SizeDelta += new Vector2(-2, 0);
+                    ui.Host.Step();
+                    frame.Begin(W, H, new Letterbox(0, 0, W, H), Color.Black);
+                    renderer.Render(ui.Host.Scene, frame);
+                    frame.End();
+                    Raylib.BeginDrawing();
+                    player.Present(frame);
+                    Raylib.EndDrawing();
+                    var image = player.Capture() ?? Raylib.LoadImageFromScreen();
+                    try
+                    {
+                        var pixels = new uint[W * H];
+                        for (int y = 0; y < H; y++)
+                        {
+                            for (int x = 0; x < W; x++)
+                            {
+                                var c = Raylib.GetImageColor(image, x, y);
+                                pixels[y * W + x] = c.R | (uint)c.G << 8 | (uint)c.B << 16;
+                            }
+                        }
+
+                        frames.Add(pixels);
+                    }
+                    finally
+                    {
+                        Raylib.UnloadImage(image);
+                    }
+                }
+
+                return (frames, player.FlatFrames);
+            }
+            finally
+            {
+                player.Dispose();
+            }
+        }
+    }
+
     private static readonly RenderFrame ReusedFrame = new();
 
     private static Image Frame(FramePresenter player, DrawList list, Letterbox viewport)

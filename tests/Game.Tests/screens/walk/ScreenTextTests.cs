@@ -115,9 +115,6 @@ public sealed class ScreenTextTests
         new("progress", "tw/best", TextFault.Small | TextFault.UnlikeEnglish, "the list of best rounds is read by grown-ups"),
         new("settings", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
         new("language list", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
-        new("result", "top/", TextFault.All, "pending: the result card's labels and numbers are being refitted"),
-        new("result with house ad", "top/", TextFault.All, "pending: the result card and its house-ad card are being refitted"),
-        new("result two players", "", TextFault.All, "pending: the two-player result card is being refitted"),
     ];
 
     private static IReadOnlyList<Node> Top() => [WindowManager.inst.topWindow!.Node];
