@@ -2,11 +2,13 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Screens.Walk;
@@ -119,6 +121,13 @@ public sealed class ScreenTextTests
 
     private static IReadOnlyList<Node> Top() => [WindowManager.inst.topWindow!.Node];
 
+    private static IEnumerable<Node> Tips(WalkHost run)
+    {
+        var tips = new List<MessageTip>();
+        run.Host.Scene.Root.GetComponentsInChildren(tips);
+        return tips.Select(static t => t.Node);
+    }
+
     private static IReadOnlyList<Node> Menu_(WalkHost run, params string[] clicks)
     {
         run.Run(1);
@@ -226,6 +235,23 @@ public sealed class ScreenTextTests
         new("operations", run => Menu_(run, "mainBtns/btnChunk", "modeBtns/btnEndless")),
         new("range", run => Range(run, OperationType.Add, ModeType.Timer, GameType.Chunk)),
         new("range mixed", run => Range(run, OperationType.AddAndMinus, ModeType.Endless, GameType.Ask)),
+        new("range corrected", run =>
+        {
+            var nodes = Range(run, OperationType.Add, ModeType.Timer, GameType.Chunk);
+            run.Click(SelectePanel.inst.input1);
+            run.Play("type 999999", "wait 0.3");
+            run.Click(SelectePanel.inst.input2);
+            run.Play("type 999999", "wait 0.3");
+            return nodes;
+        }),
+        new("range tip", run =>
+        {
+            var nodes = Range(run, OperationType.Add, ModeType.Timer, GameType.Chunk);
+            SelectePanel.inst.input1!.Text = string.Empty;
+            run.Click(SelectePanel.inst.btnStart);
+            run.Run(0.5);
+            return [.. nodes, .. Tips(run)];
+        }),
         new("range two players", run => Range(run, OperationType.Multiply, ModeType.Double, GameType.Chunk)),
         new("settings", run =>
         {
@@ -237,7 +263,16 @@ public sealed class ScreenTextTests
         {
             SettingPanel.inst.Show();
             run.Run(0.6);
-            run.Play("click UIEngine/windows/SettingPanel/tw/Language/dd", "wait 0.5");
+            var dd = SettingPanel.inst.dd!;
+            dd.Show();
+            run.Run(0.5);
+            // The open list covers the settings below it; what it must stay clear of is its own caption.
+            return [dd.Node, dd.Node.GetComponentInParent<Canvas>()!.Node.Find("Dropdown List")!];
+        }),
+        new("players", run =>
+        {
+            run.Run(1);
+            run.Play("click " + Menu + "top/topPar/playerChip/btn", "wait 1");
             return Top();
         }),
         new("drill guide 1", run => Guide(run, GuidePanel.inst, 0)),
@@ -262,6 +297,12 @@ public sealed class ScreenTextTests
         new("drill", run => Round(run, PlayGame.Drill, ModeType.Timer, 1)),
         new("drill two players", run => Round(run, PlayGame.Drill, ModeType.Double, 2)),
         new("quiz", run => Round(run, PlayGame.Quiz, ModeType.Timer, 1)),
+        new("quiz penalty", run =>
+        {
+            run.Round(PlayGame.Quiz, ModeType.Timer, 1, accuracy: 0f, delay: 0.6f);
+            run.Run(3);
+            return Top();
+        }),
         new("quiz two players", run => Round(run, PlayGame.Quiz, ModeType.Double, 2)),
         new("pause", run =>
         {
@@ -274,6 +315,24 @@ public sealed class ScreenTextTests
         new("result", run => Result(run, 1, houseAd: false)),
         new("result with house ad", run => Result(run, 1, houseAd: true)),
         new("result two players", run => Result(run, 2, houseAd: false)),
+        new("tricky facts", run =>
+        {
+            Result(run, 1, houseAd: false);
+            run.Click(OverPanel.inst.popIn!.Node.Find("resultprogress/facts")!.GetComponent<NatClickComponent>());
+            run.Run(1);
+            return [TrickyFactsPanel.inst.Node];
+        }),
+        new("more games", run =>
+        {
+            run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
+            var ad = HouseAd();
+            ad.pos = [2];
+            ad.state = 2;
+            InterpolateNewMgr.inst.appList = [ad];
+            MoreGameWindow.inst.Show();
+            run.Run(1);
+            return [MoreGameWindow.inst.Node];
+        }),
         new("gate", run =>
         {
             ParentCenterEnterWindow.inst.SetDataAndShow(ParentCenterEnterWindow.DoThingType.DoAction, false, null);
