@@ -113,18 +113,7 @@ internal sealed class DamagePainter(TextureUploader textures)
             // The area is drawn whole: what lies beneath, copied, then what goes over it.
             Paint(frame, area, underlay.First, underlay.Next, height);
             Rlgl.DrawRenderBatchActive();
-            uint id = underlay.TextureFor(area);
-            if (id == 0)
-            {
-                underlay.Forget();
-            }
-            else
-            {
-                Gl.BindTexture(Gl.Texture2D, id);
-                Gl.CopyTexSubImage2D(Gl.Texture2D, 0, 0, 0, area.X, height - area.Bottom, area.Width, area.Height);
-                Gl.BindTexture(Gl.Texture2D, 0);
-            }
-
+            underlay.CopyFromWindow(area, height);
             Paint(frame, area, underlay.Next, commands.Length, height);
         }
         else

@@ -9,9 +9,9 @@ internal static class Gl
     public const int ColorBufferBit = 0x4000;
     public const int Rgba = 0x1908;
     public const int UnsignedByte = 0x1401;
-    public const int Texture2D = 0x0DE1;
 
-    private const string Library = "libGL.so.1";
+    /// <summary>The GL library the calls go to.</summary>
+    public const string Library = "libGL.so.1";
 
     [DllImport(Library, EntryPoint = "glScissor")]
     public static extern void Scissor(int x, int y, int width, int height);
@@ -27,12 +27,6 @@ internal static class Gl
 
     [DllImport(Library, EntryPoint = "glClear")]
     public static extern void Clear(int mask);
-
-    [DllImport(Library, EntryPoint = "glBindTexture")]
-    public static extern void BindTexture(int target, uint texture);
-
-    [DllImport(Library, EntryPoint = "glCopyTexSubImage2D")]
-    public static extern void CopyTexSubImage2D(int target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
 
     [DllImport(Library, EntryPoint = "glReadPixels")]
     public static extern unsafe void ReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace MathDrop.Engine.Rendering;
@@ -12,8 +13,10 @@ namespace MathDrop.Engine.Rendering;
 /// background that keeps changing is not copied again for a while. Main thread, between raylib's begin and end of
 /// drawing, over a window that keeps its frame.
 /// </summary>
-internal sealed class Underlay : IDisposable
+internal sealed unsafe class Underlay : IDisposable
 {
+    private const int Texture2D = 0x0DE1;
+
     // Largest share of the window a damage may cover and still be worth a picture, as a fraction (1 / Share).
     private const int Share = 12;
 
@@ -31,6 +34,22 @@ internal sealed class Underlay : IDisposable
     private uint texture;
     private int textureWidth, textureHeight;
     private bool justMade;
+
+    // Found when the underlay is made, not at a first call within the frames, which would allocate then.
+    private readonly delegate* unmanaged<int, uint, void> bindTexture;
+    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void> copyTexSubImage2D;
+
+    /// <summary>An underlay holding no picture; without the GL library's copy call it never makes one.</summary>
+    public Underlay()
+    {
+        if (!NativeLibrary.TryLoad(Gl.Library, out var library)) return;
+        if (NativeLibrary.TryGetExport(library, "glBindTexture", out var bind)
+            && NativeLibrary.TryGetExport(library, "glCopyTexSubImage2D", out var copy))
+        {
+            bindTexture = (delegate* unmanaged<int, uint, void>)bind;
+            copyTexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)copy;
+        }
+    }
 
     /// <summary>What <see cref="Plan"/> decided for this frame.</summary>
     public UnderlayUse Use { get; private set; }
@@ -89,7 +108,7 @@ internal sealed class Underlay : IDisposable
         }
 
         var window = frame.Window;
-        if (rects.Count != 1 || last.Width != frame.Width || last.Height != frame.Height || rects[0].Area * Share > window.Area) return;
+        if (copyTexSubImage2D == null || rects.Count != 1 || last.Width != frame.Width || last.Height != frame.Height || rects[0].Area * Share > window.Area) return;
         int margin = Math.Max(8, Math.Min(frame.Width, frame.Height) / 32);
         var area = rects[0].Inflate(margin).Intersect(window);
         if (area.IsEmpty) return;
@@ -121,23 +140,36 @@ internal sealed class Underlay : IDisposable
         justMade = true;
     }
 
-    /// <summary>The GPU texture to copy the area into, grown as needed (0 when none could be made).</summary>
-    public uint TextureFor(PixelRect area)
+    // The GPU texture to copy the area into, grown as needed (0 when none could be made).
+    private uint TextureFor(PixelRect area)
     {
         if (texture != 0 && textureWidth >= area.Width && textureHeight >= area.Height) return texture;
         Free();
         textureWidth = (area.Width + 63) & ~63;
         textureHeight = (area.Height + 63) & ~63;
-        unsafe
-        {
-            texture = Rlgl.LoadTexture(null, textureWidth, textureHeight, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
+        texture = Rlgl.LoadTexture(null, textureWidth, textureHeight, PixelFormat.UncompressedR8G8B8A8, 1);
 
         if (texture == 0) return 0;
         var handle = new Texture2D { Id = texture, Width = textureWidth, Height = textureHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(handle, TextureFilter.Point);
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>Copies <paramref name="area"/> of the window (bound for reading, rows bottom first) into the picture's texture; false when there is none.</summary>
+    public bool CopyFromWindow(PixelRect area, int windowHeight)
+    {
+        uint id = TextureFor(area);
+        if (id == 0 || copyTexSubImage2D == null)
+        {
+            Forget();
+            return false;
+        }
+
+        bindTexture(Texture2D, id);
+        copyTexSubImage2D(Texture2D, 0, 0, 0, area.X, windowHeight - area.Bottom, area.Width, area.Height);
+        bindTexture(Texture2D, 0);
+        return true;
     }
 
     /// <summary>The texture holding the picture and its size.</summary>
