@@ -14,17 +14,20 @@ internal sealed class DamagePainter(TextureUploader textures)
     private bool blending;
     private int flatCovers;
     private DrawCommand flat;
+    private bool[] flatDrawn = [];
     private PixelRectList flatStale;
 
     /// <summary>
     /// Until <see cref="ClearBackdrop"/>, damaged rectangles of window frames that meet none of <paramref name="stale"/>
-    /// are redrawn with <paramref name="picture"/> (opaque, over the whole window) in place of the frame's first
-    /// <paramref name="covers"/> commands, which it must show exactly outside <paramref name="stale"/>.
+    /// are redrawn with <paramref name="picture"/> (opaque, over the whole window) in place of the frame's commands
+    /// marked in <paramref name="drawn"/> (all before <paramref name="covers"/> among them), which it must show exactly
+    /// outside <paramref name="stale"/>, and then the rest in order.
     /// </summary>
-    public void SetBackdrop(int covers, in DrawCommand picture, PixelRectList stale)
+    public void SetBackdrop(int covers, in DrawCommand picture, bool[] drawn, PixelRectList stale)
     {
         flatCovers = covers;
         flat = picture;
+        flatDrawn = drawn;
         flatStale = stale;
     }
 
@@ -33,6 +36,7 @@ internal sealed class DamagePainter(TextureUploader textures)
     {
         flatCovers = 0;
         flat = default;
+        flatDrawn = [];
         flatStale = default;
     }
 
@@ -53,7 +57,8 @@ internal sealed class DamagePainter(TextureUploader textures)
         foreach (var rect in damage.Rectangles)
         {
             int from = LastCovering(commands, rect);
-            if (from < covers && !Meets(flatStale, rect))
+            bool over = from < covers && !Meets(flatStale, rect);
+            if (over)
             {
                 SetState(rect, false, frame.Height);
                 Draw(in flat);
@@ -62,7 +67,7 @@ internal sealed class DamagePainter(TextureUploader textures)
 
             for (int i = from; i < commands.Length; i++)
             {
-                if (!bounds[i].Overlaps(rect)) continue;
+                if (!bounds[i].Overlaps(rect) || over && flatDrawn[i]) continue;
                 ref readonly var command = ref commands[i];
                 var clip = rect.Intersect(command.Clip);
                 if (clip.IsEmpty) continue;

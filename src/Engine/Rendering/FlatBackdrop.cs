@@ -3,12 +3,15 @@ using System.Numerics;
 namespace MathDrop.Engine.Rendering;
 
 /// <summary>
-/// What a frame draws beneath its first cached layer's picture (the sky, panels, whatever lies under moving layers),
-/// kept flattened in a surface of the window's size while much of the window is redrawn frame after frame: a damaged
+/// What a frame draws beneath its cached layers' pictures (the sky, panels, whatever lies under moving layers), kept
+/// flattened in a surface of the window's size while much of the window is redrawn frame after frame: a damaged
 /// rectangle then starts with one opaque copy from the surface instead of every command beneath the layers, blended
-/// ones included. The surface is painted again only where those commands changed, so it always holds exactly what they
-/// draw and the window's pixels are the same either way. Taken up after damage has covered a quarter of the window two
-/// frames in a row, freed after two seconds of frames without. Main thread, between raylib's begin and end of drawing.
+/// ones included. Beneath means every command before the first picture, and every later one that touches no pixel of a
+/// picture or of a command drawn after one (such commands could as well be drawn first: a second play field's panel
+/// beside the first field's blocks). The surface is painted again only where those commands changed, so it holds
+/// exactly what they draw and the window's pixels are the same either way. Taken up after damage has covered a quarter
+/// of the window two frames in a row, freed after two seconds of frames without. Main thread, between raylib's begin
+/// and end of drawing.
 /// </summary>
 internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 {
@@ -20,10 +23,15 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 
     private readonly RenderLayer layer = new();
     private readonly FrameDamage stale = new();
+    private bool[] flat = new bool[512];
+    private int[] own = new int[64];
     private int busy, idle;
 
-    /// <summary>Commands before this index are drawn by <see cref="Picture"/> this frame; 0 when the backdrop is not used.</summary>
+    /// <summary>The first command not drawn by <see cref="Picture"/> this frame (all before it are); 0 when the backdrop is not used.</summary>
     public int Covers { get; private set; }
+
+    /// <summary>For each command of the frame (and maybe more), whether <see cref="Picture"/> draws it.</summary>
+    public bool[] Flags => flat;
 
     /// <summary>The surface as one opaque command over the whole window.</summary>
     public DrawCommand Picture { get; private set; }
@@ -61,7 +69,12 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 
         if (!Holds && busy < TakeUpFrames) return;
         var content = layer.BeginContent(frame.Width, frame.Height, 0, 0);
-        for (int i = 0; i < first; i++) content.Add(in commands[i]);
+        Sort(commands, frame.Bounds, first);
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (flat[i]) content.Add(in commands[i]);
+        }
+
         if (layer.Texture is not { } texture || texture.Width < frame.Width || texture.Height < frame.Height) layer.Commit();
         stale.Compare(layer.Painted, content);
         if (stale.Rectangles.Count > 0 && MeetsLargeDamage(damage, window))
@@ -100,6 +113,24 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
     }
 
     public void Dispose() => Release();
+
+    // Marks the commands the surface draws: those before the first picture, and later ones that touch nothing drawn
+    // after the first picture that the surface does not draw.
+    private void Sort(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, int first)
+    {
+        if (flat.Length < commands.Length) flat = new bool[Math.Max(commands.Length, flat.Length * 2)];
+        flat.AsSpan(0, first).Fill(true);
+        int owned = 0;
+        for (int i = first; i < commands.Length; i++)
+        {
+            bool free = commands[i].Texture?.Layer is null;
+            for (int k = 0; free && k < owned; k++) free = !bounds[own[k]].Overlaps(bounds[i]);
+            flat[i] = free;
+            if (free) continue;
+            if (owned == own.Length) Array.Resize(ref own, owned * 2);
+            own[owned++] = i;
+        }
+    }
 
     private static int FirstLayer(ReadOnlySpan<DrawCommand> commands)
     {

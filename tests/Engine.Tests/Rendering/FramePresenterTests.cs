@@ -136,9 +136,9 @@ public sealed class FramePresenterTests
         }
     }
 
-    // Layers moving every frame over a translucent panel, with something beneath them changing now and then and a bar
-    // beneath them, away from them, shrinking every frame: drawn over the flattened backdrop, every frame has the same
-    // pixels as drawn from its own commands.
+    // Layers moving every frame over a translucent panel, with something beneath them changing now and then, a bar
+    // beneath them, away from them, shrinking every frame, and quads drawn after them over and beside them: drawn over
+    // the flattened backdrop, every frame has the same pixels as drawn from its own commands.
     [SkippableFact]
     public void Frames_over_the_flattened_backdrop_have_the_pixels_of_their_own_commands()
     {
@@ -168,7 +168,10 @@ public sealed class FramePresenterTests
                 ui.Box("Edge", 450, 10, 400, 200, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.2f, 0.8f, 0.2f, 0.7f);
             }
 
-            ui.Box("Over", 700, 1700, 300, 300).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 0, 0.5f);
+            // Drawn after the layers: one over them, and a panel beside them that could as well be drawn beneath them.
+            ui.Box("Over", 700, 800, 300, 300).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 0, 0.5f);
+            var side = ui.Box("Side", 40, 1640, 1000, 120).GetComponent<MathDrop.Engine.Ui.Image>()!;
+            side.Color = new Color(1, 0, 1, 0.5f);
             var frame = new RenderFrame();
             var player = new FramePresenter { Flattens = flattens };
             var frames = new List<uint[]>();
@@ -178,6 +181,7 @@ public sealed class FramePresenterTests
                 {
                     column.Transform.AnchoredPosition += new Vector2(0, -3.7f);
                     if (n % 7 == 3) under.Color = new Color(1, 0.1f * (n % 10), 0);
+                    if (n % 9 == 4) side.Color = new Color(1, 0.1f * (n % 10), 1, 0.5f);
                     bar.Transform.SizeDelta += new Vector2(-2, 0);
                     ui.Host.Step();
                     frame.Begin(W, H, new Letterbox(0, 0, W, H), Color.Black);
