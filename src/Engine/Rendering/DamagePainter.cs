@@ -15,7 +15,8 @@ internal sealed class DamagePainter(TextureUploader textures)
     private int flatCovers;
     private DrawCommand flat;
     private bool[] flatDrawn = [];
-    private PixelRectList flatStale;
+    private PixelRectList flatStale, flatHidden;
+    private readonly List<PixelRect> pieces = new(64), split = new(64);
 
     /// <summary>
     /// Until <see cref="ClearBackdrop"/>, damaged rectangles of window frames that meet none of <paramref name="stale"/>
@@ -23,12 +24,13 @@ internal sealed class DamagePainter(TextureUploader textures)
     /// marked in <paramref name="drawn"/> (all before <paramref name="covers"/> among them), which it must show exactly
     /// outside <paramref name="stale"/>, and then the rest in order.
     /// </summary>
-    public void SetBackdrop(int covers, in DrawCommand picture, bool[] drawn, PixelRectList stale)
+    public void SetBackdrop(int covers, in DrawCommand picture, bool[] drawn, PixelRectList stale, PixelRectList hidden)
     {
         flatCovers = covers;
         flat = picture;
         flatDrawn = drawn;
         flatStale = stale;
+        flatHidden = hidden;
     }
 
     /// <summary>Window frames are redrawn from their own commands again.</summary>
@@ -37,7 +39,7 @@ internal sealed class DamagePainter(TextureUploader textures)
         flatCovers = 0;
         flat = default;
         flatDrawn = [];
-        flatStale = default;
+        flatStale = flatHidden = default;
     }
 
     /// <summary>
@@ -61,7 +63,7 @@ internal sealed class DamagePainter(TextureUploader textures)
             if (over)
             {
                 SetState(rect, false, frame.Height);
-                Draw(in flat);
+                DrawBackdrop(rect);
                 from = covers;
             }
 
@@ -81,6 +83,50 @@ internal sealed class DamagePainter(TextureUploader textures)
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // The backdrop's pieces within the rectangle that nothing drawn over it hides, each from the same texels.
+    private void DrawBackdrop(PixelRect rect)
+    {
+        pieces.Clear();
+        pieces.Add(rect);
+        foreach (var hidden in flatHidden)
+        {
+            if (!hidden.Overlaps(rect)) continue;
+            split.Clear();
+            foreach (var p in pieces)
+            {
+                if (!p.Overlaps(hidden))
+                {
+                    split.Add(p);
+                    continue;
+                }
+
+                var o = p.Intersect(hidden);
+                if (o.Y > p.Y) split.Add(PixelRect.FromEdges(p.X, p.Y, p.Right, o.Y));
+                if (o.Bottom < p.Bottom) split.Add(PixelRect.FromEdges(p.X, o.Bottom, p.Right, p.Bottom));
+                if (o.X > p.X) split.Add(PixelRect.FromEdges(p.X, o.Y, o.X, o.Bottom));
+                if (o.Right < p.Right) split.Add(PixelRect.FromEdges(o.Right, o.Y, p.Right, o.Bottom));
+            }
+
+            pieces.Clear();
+            pieces.AddRange(split);
+        }
+
+        var texture = flat.Texture!;
+        float su = 1f / texture.Width, sv = 1f / texture.Height;
+        foreach (var p in pieces)
+        {
+            Draw(flat with
+            {
+                BottomLeft = new(p.X, p.Bottom),
+                TopLeft = new(p.X, p.Y),
+                TopRight = new(p.Right, p.Y),
+                BottomRight = new(p.Right, p.Bottom),
+                UvMin = new(p.X * su, p.Y * sv),
+                UvMax = new(p.Right * su, p.Bottom * sv),
+            });
+        }
     }
 
     private static bool Meets(PixelRectList rects, PixelRect rect)
