@@ -3,13 +3,11 @@ using System.Numerics;
 namespace MathDrop.Engine.Rendering;
 
 /// <summary>
-/// What a frame draws beneath its cached layers' pictures (the sky, panels, whatever lies under moving layers), kept
-/// flattened in a surface of the window's size while much of the window is redrawn frame after frame: a damaged
+/// What a frame draws beneath its first cached layer's picture (the sky, panels, whatever lies under moving layers),
+/// kept flattened in a surface of the window's size while much of the window is redrawn frame after frame: a damaged
 /// rectangle then starts with one opaque copy from the surface instead of every command beneath the layers, blended
-/// ones included. Beneath means every command before the first picture, and every later one that touches no pixel of a
-/// picture or of a command drawn after one (such commands could as well be drawn first: a second play field's panel
-/// beside the first field's blocks). The surface is painted again only where those commands changed, so it holds
-/// exactly what they draw and the window's pixels are the same either way. Taken up after damage has covered a quarter
+/// ones included, and the copy is left out where opaque pixels drawn over it hide it. The surface is painted again only
+/// where those commands changed, so it holds exactly what they draw and the window's pixels are the same either way. Taken up after damage has covered a quarter
 /// of the window two frames in a row, freed after two seconds of frames without. Main thread, between raylib's begin
 /// and end of drawing.
 /// </summary>
@@ -25,7 +23,6 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
     private readonly FrameDamage stale = new();
     private readonly List<PixelRect> hiding = new(64);
     private bool[] flat = new bool[512];
-    private int[] own = new int[64];
     private int busy, idle;
 
     /// <summary>The first command not drawn by <see cref="Picture"/> this frame (all before it are); 0 when the backdrop is not used.</summary>
@@ -76,7 +73,7 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 
         if (!Holds && busy < TakeUpFrames) return;
         var content = layer.BeginContent(frame.Width, frame.Height, 0, 0);
-        Sort(commands, frame.Bounds, first);
+        Sort(commands.Length, first);
         for (int i = 0; i < commands.Length; i++)
         {
             if (flat[i]) content.Add(in commands[i]);
@@ -125,22 +122,13 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 
     public void Dispose() => Release();
 
-    // Marks the commands the surface draws: those before the first picture, and later ones that touch nothing drawn
-    // after the first picture that the surface does not draw.
-    private void Sort(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, int first)
+    // Marks the commands the surface draws: those before the first picture. (Later ones that touch nothing drawn after
+    // it could be drawn first as well, but painted into the surface some came out a level off in a few pixels.)
+    private void Sort(int count, int first)
     {
-        if (flat.Length < commands.Length) flat = new bool[Math.Max(commands.Length, flat.Length * 2)];
+        if (flat.Length < count) flat = new bool[Math.Max(count, flat.Length * 2)];
         flat.AsSpan(0, first).Fill(true);
-        int owned = 0;
-        for (int i = first; i < commands.Length; i++)
-        {
-            bool free = commands[i].Texture?.Layer is null;
-            for (int k = 0; free && k < owned; k++) free = !bounds[own[k]].Overlaps(bounds[i]);
-            flat[i] = free;
-            if (free) continue;
-            if (owned == own.Length) Array.Resize(ref own, owned * 2);
-            own[owned++] = i;
-        }
+        flat.AsSpan(first, count - first).Clear();
     }
 
     private void FindHidden(ReadOnlySpan<DrawCommand> commands)
