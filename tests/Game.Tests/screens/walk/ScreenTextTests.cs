@@ -118,6 +118,7 @@ public sealed class ScreenTextTests
         new("language list", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
         new("language list", "Item ", TextFault.Small, "pending: the language list's rows are being raised to 48"),
         new("more games", "sv/", TextFault.Small | TextFault.UnlikeEnglish, "pending: the more-games rows' pills and buttons are being raised to 48"),
+        new("house ad", "Card/Tag/", TextFault.Small | TextFault.UnlikeEnglish, "pending: the ad tag is being raised to 48"),
         new("main menu", "mainBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
         new("drill modes", "modeBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
         new("quiz modes", "modeBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
@@ -169,8 +170,17 @@ public sealed class ScreenTextTests
         run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
         if (houseAd) InterpolateNewMgr.inst.appList = [HouseAd()];
         run.Round(PlayGame.Drill, players == 2 ? ModeType.Double : ModeType.Endless, players, accuracy: 0.85f, delay: 0.5f);
-        run.RunUntil(() => OverPanel.inst.isShowing || ContinuePanel.inst.isShowing, 200);
-        if (ContinuePanel.inst.isShowing) ContinuePanel.inst.toOver();
+        // Two players get no offer to continue, and a window made by asking for it would be drawn over the result.
+        if (players == 2)
+        {
+            run.RunUntil(() => OverPanel.inst.isShowing, 200);
+        }
+        else
+        {
+            run.RunUntil(() => OverPanel.inst.isShowing || ContinuePanel.inst.isShowing, 200);
+            if (ContinuePanel.inst.isShowing) ContinuePanel.inst.toOver();
+        }
+
         run.RunUntil(() => OverPanel.inst.isShowing, 5);
         run.Run(2);
         return [OverPanel.inst.Node];
@@ -286,6 +296,7 @@ public sealed class ScreenTextTests
         new("drill guide 3", run => Guide(run, GuidePanel.inst, 2)),
         new("quiz guide 1", run => Guide(run, GuideAskPanel.inst, 0)),
         new("quiz guide 2", run => Guide(run, GuideAskPanel.inst, 1)),
+        new("quiz guide 3", run => Guide(run, GuideAskPanel.inst, 2)),
         new("tables", run =>
         {
             run.Run(1);
@@ -301,7 +312,15 @@ public sealed class ScreenTextTests
             return Top();
         }),
         new("drill", run => Round(run, PlayGame.Drill, ModeType.Timer, 1)),
+        new("drill endless", run => Round(run, PlayGame.Drill, ModeType.Endless, 1)),
         new("drill two players", run => Round(run, PlayGame.Drill, ModeType.Double, 2)),
+        new("drill two players, one done", run =>
+        {
+            var nodes = Round(run, PlayGame.Drill, ModeType.Double, 2);
+            ChunkGame2Panel.inst.game1!.gameData!.Over(false);
+            run.Run(3);
+            return nodes;
+        }),
         new("quiz", run => Round(run, PlayGame.Quiz, ModeType.Timer, 1)),
         new("quiz penalty", run =>
         {
@@ -338,6 +357,14 @@ public sealed class ScreenTextTests
             MoreGameWindow.inst.Show();
             run.Run(1);
             return [MoreGameWindow.inst.Node];
+        }),
+        new("house ad", run =>
+        {
+            run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
+            InterpolateNewMgr.inst.appList = [HouseAd()];
+            InterNewInterAdWindow.inst.Show();
+            run.Run(1);
+            return [InterNewInterAdWindow.inst.Node];
         }),
         new("gate", run =>
         {
