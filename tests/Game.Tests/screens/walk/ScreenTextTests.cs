@@ -102,28 +102,20 @@ public sealed class ScreenTextTests
 
     private static string Box(Rect r) => FormattableString.Invariant($"[{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
 
-    // Labels for grown-ups rather than children, and faults another change is mending (each with its reason).
+    // Labels for grown-ups rather than children, each with its reason.
     private static readonly TextAllowance[] Allowances =
     [
         new("grown-ups corner", "", TextFault.Small | TextFault.UnlikeEnglish, "the corner behind the gate is read by grown-ups"),
-        new("gate", "Sprite/Hint", TextFault.Small, "pending: the gate's labels are being raised to 48"),
-        new("gate", "Sprite/lab_words", TextFault.Small, "pending: the gate's labels are being raised to 48"),
+        new("gate", "Sprite/lab_words", TextFault.Small, "the question in words is for the grown-up who answers it"),
         new("progress", "tw/addGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
         new("progress", "tw/mulGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
         new("progress", "tw/chart/", TextFault.Small, "the chart's axis figures are read by grown-ups"),
         new("progress", "tw/legend/", TextFault.Small | TextFault.UnlikeEnglish, "the chart's legend is read by grown-ups"),
         new("progress", "tw/exportPath/", TextFault.Small, "a file path for grown-ups"),
-        new("progress", "tw/", TextFault.All, "pending: the progress screen's labels are being raised to 48"),
+        new("progress", "tw/key", TextFault.Small, "the key to the mastery grid's marks is read by grown-ups"),
+        new("progress", "tw/totals", TextFault.Small | TextFault.UnlikeEnglish, "the totals of rounds, minutes and facts are read by grown-ups"),
+        new("progress", "tw/best", TextFault.Small | TextFault.UnlikeEnglish, "the list of best rounds is read by grown-ups"),
         new("settings", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
-        new("language list", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
-        new("language list", "Item ", TextFault.Small, "pending: the language list's rows are being raised to 48"),
-        new("more games", "sv/", TextFault.Small | TextFault.UnlikeEnglish, "pending: the more-games rows' pills and buttons are being raised to 48"),
-        new("house ad", "Card/Tag/", TextFault.Small | TextFault.UnlikeEnglish, "pending: the ad tag is being raised to 48"),
-        new("main menu", "mainBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
-        new("drill modes", "modeBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
-        new("quiz modes", "modeBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
-        new("operations", "calBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
-        new("tables", "par/", TextFault.All, "pending: the tables' tabs and labels are being raised to 48"),
     ];
 
     private static IReadOnlyList<Node> Top() => [WindowManager.inst.topWindow!.Node];
