@@ -5,14 +5,17 @@ namespace MathDrop.EndToEnd;
 
 /// <summary>
 /// The menu screens in the real window, in four display languages with four scripts (Latin, Arabic, Devanagari,
-/// Japanese), compared with the committed references. The menu scenarios themselves run with every other flow.
+/// Japanese), and the menu and the tables in Filipino too, whose words run longest, compared with the committed
+/// references. The menu scenarios themselves run with every other flow.
 /// </summary>
 public sealed class MenuScreenshotTests
 {
     private static readonly string[] TourShots = ["mainpanel", "mainpanel-cal", "selectepanel", "settingpanel", "guidetablepanel"];
     private static readonly string[] GalleryShots = ["gate", "guide", "guideask"];
 
-    private static readonly string[] Languages = ["EN", "ALB", "YD", "JPN"];
+    private static readonly string[] Languages = ["EN", "ALB", "YD", "JPN", "FLB"];
+
+    private static readonly string[] LongWordShots = ["mainpanel", "mainpanel-cal", "guidetablepanel"];
 
     // Two launches a language, all at once: the menu's own tour, and the gallery page that opens the gate and the
     // guides in turn. The window's fixed-step mode makes each picture the same however many run beside it.
@@ -21,7 +24,7 @@ public sealed class MenuScreenshotTests
     {
         Skip.IfNot(DesktopProgram.HasDisplay, "needs a display (run under xvfb-run)");
         string folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"mathdrop-menus-{Guid.NewGuid():N}")).FullName;
-        var runs = Languages.SelectMany(language => new[] { ("menu-tour", language), ("menu-dialogs", language) }).ToArray();
+        var runs = Languages.SelectMany(language => language == "FLB" ? new[] { ("menu-tour", language) } : [("menu-tour", language), ("menu-dialogs", language)]).ToArray();
         var outcomes = new string?[runs.Length];
         Parallel.For(0, runs.Length, new ParallelOptions { MaxDegreeOfParallelism = runs.Length }, i =>
         {
@@ -36,7 +39,7 @@ public sealed class MenuScreenshotTests
         var failures = outcomes.Where(static o => o is not null).ToList();
         foreach (string language in Languages)
         {
-            foreach (string name in TourShots.Concat(GalleryShots))
+            foreach (string name in language == "FLB" ? LongWordShots : TourShots.Concat(GalleryShots))
             {
                 string shot = Path.Combine(folder, language, name + ".png");
                 string reference = Path.Combine(SourceFolder(), "Reference", $"{Screen(name)}-{language}.png");

@@ -19,6 +19,11 @@ public sealed class PlayScreenTests
         { "askgame2panel", "--play quiz --players 2 --mode Double --operation Minus --range 1-20 --autoplay 1:0.9 --seed 7", 2.5, "EN" },
         { "overpanel", "--play drill --players 1 --mode Endless --operation Add --range 1-10 --autoplay 0.85:0.5 --seed 1", 12, "EN" },
         { "answergamepanel-penalty", "--play quiz --players 1 --mode Timer --operation Multiply --range 2-9 --autoplay 0:1 --seed 7", 2.5, "EN" },
+        // The drill in a language that reads from the right, one with conjuncts, one with CJK glyphs and one with long words.
+        { "chunkgamepanel", "--play drill --players 1 --mode Timer --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3, "ALB" },
+        { "chunkgamepanel", "--play drill --players 1 --mode Timer --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3, "YD" },
+        { "chunkgamepanel", "--play drill --players 1 --mode Timer --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3, "JPN" },
+        { "chunkgamepanel", "--play drill --players 1 --mode Timer --operation Add --range 1-20 --autoplay 1:3.5 --seed 7", 3, "FLB" },
         // The quiz with its signs and badge, a two-player quiz and a result with the reason of its end, in a language
         // that reads from the right, one with conjuncts and one with CJK glyphs.
         { "answergamepanel-penalty", "--play quiz --players 1 --mode Timer --operation Multiply --range 2-9 --autoplay 0:1 --seed 7", 2.5, "ALB" },

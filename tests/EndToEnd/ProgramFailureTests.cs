@@ -111,7 +111,7 @@ public sealed class ProgramFailureTests
             wait 0.5
             click UIEngine/windows/SettingPanel/tw/Language/dd
             frames 3
-            click-at 740 1064
+            click-at 740 1260
             wait 3600
             """);
         try

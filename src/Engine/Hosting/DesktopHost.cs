@@ -187,6 +187,7 @@ public sealed class DesktopHost : GameHost
     private bool OpenWindow()
     {
         if (!DisplayProbe.Answers()) return false;
+        RendererThreads.Apply();
 
         // The windowing library's own complaint about a display that does not answer is replaced by our one line.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);

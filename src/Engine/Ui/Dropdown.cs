@@ -6,8 +6,9 @@ namespace MathDrop.Engine.Ui;
 /// <summary>
 /// A choice among <see cref="Options"/>: <see cref="CaptionText"/> shows the chosen one; a click opens a popup list
 /// copied from <see cref="Template"/> (an inactive child node holding an item node named "Item" with a
-/// <see cref="Text"/> below it, optionally inside "Viewport/Content"), placed on top of the canvas under the control;
-/// clicking an item chooses it and raises <see cref="OnValueChanged"/>; a click anywhere else closes the list.
+/// <see cref="Text"/> below it, optionally inside "Viewport/Content"), placed on top of the canvas under the control
+/// (above it when there is no room below; never over it: a list too tall for either side is cut to the room and opens
+/// scrolled to the chosen item, so give a long one a <see cref="ScrollRect"/>); clicking an item chooses it and raises <see cref="OnValueChanged"/>; a click anywhere else closes the list.
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 {
@@ -125,6 +126,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 
         var content = item.Parent!;
         item.SetActive(false);
+        Node? chosen = null;
         for (int i = 0; i < Options.Count; i++)
         {
             var copy = Node.Instantiate(item, content);
@@ -139,6 +141,14 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
             var toggle = copy.GetComponent<Toggle>();
             toggle?.SetIsOnWithoutNotify(i == value);
             copy.GetOrAddComponent<DropdownItem>().Setup(this, i);
+            if (i == value) chosen = copy;
+        }
+
+        // A list cut to the room it has opens scrolled to the chosen item.
+        if (chosen is not null && popup.GetComponent<ScrollRect>() is { } scroll)
+        {
+            LayoutRebuilder.ForceRebuild(popup);
+            scroll.ScrollIntoView(chosen.Transform);
         }
     }
 
@@ -174,21 +184,27 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 
     private static void KeepInside(RectTransform popup, RectTransform control, RectTransform canvas)
     {
-        // A list that would run off the bottom of the screen opens above the control instead, at the same gap; if it
-        // fits neither way it moves up until it fits (or reaches the top).
+        // A list hangs below its control; one that would run off the bottom opens above instead, at the same gap. One
+        // too tall for either side goes where there is more room and is cut to it (its content scrolls), for it must
+        // never cover the caption that says what is chosen.
         var bounds = UiQuads.WorldBounds(popup);
         var area = UiQuads.WorldBounds(canvas);
         if (bounds.Y >= area.Y) return;
         var own = UiQuads.WorldBounds(control);
         float gap = MathF.Max(0, own.Y - (bounds.Y + bounds.Height));
-        float dy = own.Y + own.Height + gap - bounds.Y;
-        if (bounds.Y + bounds.Height + dy > area.Y + area.Height)
+        float below = own.Y - gap - area.Y;
+        float above = area.Y + area.Height - (own.Y + own.Height + gap);
+        bool up = above >= bounds.Height || above > below;
+        float room = MathF.Max(0, up ? above : below);
+        if (bounds.Height > room && bounds.Height > 0)
         {
-            dy = area.Y - bounds.Y;
-            if (bounds.Y + bounds.Height + dy > area.Y + area.Height) dy = area.Y + area.Height - bounds.Y - bounds.Height;
+            var size = popup.SizeDelta;
+            popup.SizeDelta = size with { Y = size.Y * room / bounds.Height };
+            bounds = UiQuads.WorldBounds(popup);
         }
 
-        popup.Position += new Vector3(0, dy, 0);
+        float bottom = up ? own.Y + own.Height + gap : own.Y - gap - bounds.Height;
+        popup.Position += new Vector3(0, bottom - bounds.Y, 0);
     }
 
     private void Set(int index, bool notify)

@@ -92,7 +92,7 @@ public sealed class DemoAdNetworkTests : AdsTest
             Host.Step();
             return overlay.BannerStrip!.ActiveSelf;
         });
-        Assert.Equal("Advertisement", overlay.BannerStrip!.Find("Tag/Label")!.GetComponent<Engine.Ui.Text>()!.Value);
+        Assert.Equal("Ad", overlay.BannerStrip!.Find("Tag/Label")!.GetComponent<Engine.Ui.Text>()!.Value);
 
         banner.Destroy();
         var video = (DemoRewardedAd)network.CreateRewarded(AdmobUnit);

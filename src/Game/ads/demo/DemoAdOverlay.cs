@@ -12,7 +12,7 @@ namespace MathDrop.Game.Ads;
 
 /// <summary>
 /// Draws the demo ad network's ads on a canvas of their own above every screen: a calm strip along the bottom for
-/// the banner, and a full-window card for an interstitial or rewarded video, each marked "Advertisement" in the
+/// the banner, and a full-window card for an interstitial or rewarded video, each marked "Ad" in the
 /// display language and with a close button. It follows the network's state once a frame on the main thread and
 /// counts a rewarded video down in unscaled time.
 /// </summary>
@@ -141,14 +141,14 @@ public sealed class DemoAdOverlay : Component
         // The banner strip: white, a thin sky edge, the marker on the left and the sample text beside it.
         bannerStrip = Box("Banner", Node, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, BannerHeight), Color.White, null);
         Box("Edge", bannerStrip, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -6), Vector2.Zero, Sky, null);
-        Tag(bannerStrip, new Vector2(0, 0.5f), new Vector2(24, -32), new Vector2(344, 32));
-        Label("Text", bannerStrip, "这是一个示例广告", 44, Navy, new Vector2(0, 0), new Vector2(1, 1), new Vector2(370, 12), new Vector2(-24, -12), Alignment.MiddleCenter);
+        Tag(bannerStrip, new Vector2(0, 0.5f), new Vector2(24, -44), new Vector2(344, 44));
+        Label("Text", bannerStrip, "这是一个示例广告", 48, Navy, new Vector2(0, 0), new Vector2(1, 1), new Vector2(370, 12), new Vector2(-24, -12), Alignment.MiddleCenter);
         bannerStrip.SetActive(false);
 
         // The full-window overlay: a navy veil that swallows clicks, a white card, a close button at its corner.
         fullScreen = Box("FullScreen", Node, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Color(Navy.R, Navy.G, Navy.B, 0.92f), null);
         var card = Box("Card", fullScreen, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-440, -620), new Vector2(440, 620), Color.White, "sprites/card");
-        Tag(card, new Vector2(0, 1), new Vector2(48, -112), new Vector2(420, -48));
+        Tag(card, new Vector2(0, 1), new Vector2(48, -136), new Vector2(420, -48));
         var picture = Box("Picture", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, -120), new Vector2(-60, 400), Sky, "sprites/card");
         Box("Star", picture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-120, -120), new Vector2(120, 120), Color.Hex("#FF9F1C"), null).GetComponent<Image>()!.SpritePath = "sprites/icon_star";
         Label("Text", card, "这是一个示例广告", 56, Navy, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(60, -300), new Vector2(-60, -140), Alignment.MiddleCenter);
@@ -156,7 +156,7 @@ public sealed class DemoAdOverlay : Component
         earned = Box("Earned", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-75, 155), new Vector2(75, 305), Color.Hex("#FF9F1C"), null);
         earned.GetComponent<Image>()!.SpritePath = "sprites/icon_star";
         earned.SetActive(false);
-        hint = Label("Hint", card, "看完得奖励", 44, Navy, new Vector2(0, 0), new Vector2(1, 0), new Vector2(60, 60), new Vector2(-60, 150), Alignment.MiddleCenter, track: false);
+        hint = Label("Hint", card, "看完得奖励", 48, Navy, new Vector2(0, 0), new Vector2(1, 0), new Vector2(60, 60), new Vector2(-60, 150), Alignment.MiddleCenter, track: false);
 
         var close = Box("Close", card, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -170), new Vector2(-40, -40), Color.White, "sprites/button_close");
         Box("Cross", close, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-36, -30), new Vector2(36, 42), Color.White, "sprites/icon_cross");
@@ -169,9 +169,10 @@ public sealed class DemoAdOverlay : Component
     private void Tag(Node parent, Vector2 anchor, Vector2 offsetMin, Vector2 offsetMax)
     {
         var tag = Box("Tag", parent, anchor, anchor, offsetMin, offsetMax, Color.White, "sprites/button_primary");
-        var label = Label("Label", tag, "广告", 38, Navy, Vector2.Zero, Vector2.One, new Vector2(12, 6), new Vector2(-12, 0), Alignment.MiddleCenter);
+        var label = Label("Label", tag, "广告", 52, Navy, Vector2.Zero, Vector2.One, new Vector2(12, 6), new Vector2(-12, 0), Alignment.MiddleCenter);
         label.Wrap = false;
         label.Overflow = TextOverflow.BestFit;
+        label.MinFontSize = 48;
     }
 
     private Text Label(string name, Node parent, string key, float size, Color color, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Alignment alignment, bool track = true)

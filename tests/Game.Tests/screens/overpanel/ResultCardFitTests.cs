@@ -13,8 +13,8 @@ namespace MathDrop.Game.Tests.Screens.Overpanel;
 
 /// <summary>
 /// The result card as drawn in every language, with small numbers and with six-digit ones, a house ad with long texts
-/// and both stickers: every text at 48 units or more, no text over another (a label never runs into its number), the
-/// buttons' labels on one line, and each text within its box or cut with an ellipsis.
+/// and both stickers: every text at 48 units or more, no text over another (a label never runs into its number), a
+/// button's label broken only between its words, and each text within its box or cut with an ellipsis.
 /// </summary>
 public sealed class ResultCardFitTests : PlayScreenTest
 {
@@ -106,6 +106,8 @@ public sealed class ResultCardFitTests : PlayScreenTest
         session.rightCount = score;
         var panel = OverPanel.inst;
         panel.SetDataAndShow(session, null, null, 5999, false);
+        // The words for how the round ended stand under the rows too.
+        RoundEndReason.Show(panel.reason, largest > 10 ? RoundEnd.Timeout : RoundEnd.Line);
         if (twoPlayers) panel.ShowSides(score, score);
         else ResultProgress.On(panel.popIn!.Node).Show(new RoundOutcome(score, true, [new FactAnswer("7×8", 56, 54, false, 9)]), static () => { });
         Run(0.6);

@@ -90,9 +90,9 @@ public sealed class SelectePanelTests : MenuTest
     public void The_title_names_the_mode_and_two_players_is_named_too()
     {
         Open(OperationType.Add, ModeType.Endless);
-        Play("expect-text " + Dialog + "title \"Endless Mode\"", "expect-text " + Dialog + "titleSub Addition");
+        Play("expect-text " + Dialog + "title \"Endless Mode\"", "expect-text " + Dialog + "titleSub Add");
         Open(OperationType.Divide, ModeType.Double);
-        Play("expect-text " + Dialog + "title \"Two Players\"", "expect-text " + Dialog + "titleSub Division",
+        Play("expect-text " + Dialog + "title \"Two Players\"", "expect-text " + Dialog + "titleSub Divide",
             "expect-text " + Dialog + "txt1 \"Smallest number to divide:\"");
     }
 

@@ -2,11 +2,13 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using MathDrop.Engine.Core;
+using MathDrop.Engine.Ui;
 using MathDrop.Game.Ads;
 using MathDrop.Game.Game;
 using MathDrop.Game.Progress;
 using MathDrop.Game.Screens;
 using MathDrop.Game.Services.Localization;
+using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
 
 namespace MathDrop.Game.Tests.Screens.Walk;
@@ -100,29 +102,30 @@ public sealed class ScreenTextTests
 
     private static string Box(Rect r) => FormattableString.Invariant($"[{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
 
-    // Labels for grown-ups rather than children, and faults another change is mending (each with its reason).
+    // Labels for grown-ups rather than children, each with its reason.
     private static readonly TextAllowance[] Allowances =
     [
         new("grown-ups corner", "", TextFault.Small | TextFault.UnlikeEnglish, "the corner behind the gate is read by grown-ups"),
-        new("gate", "Sprite/Hint", TextFault.Small, "pending: the gate's labels are being raised to 48"),
-        new("gate", "Sprite/lab_words", TextFault.Small, "pending: the gate's labels are being raised to 48"),
+        new("gate", "Sprite/lab_words", TextFault.Small, "the question in words is for the grown-up who answers it"),
         new("progress", "tw/addGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
         new("progress", "tw/mulGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
         new("progress", "tw/chart/", TextFault.Small, "the chart's axis figures are read by grown-ups"),
         new("progress", "tw/legend/", TextFault.Small | TextFault.UnlikeEnglish, "the chart's legend is read by grown-ups"),
         new("progress", "tw/exportPath/", TextFault.Small, "a file path for grown-ups"),
-        new("progress", "tw/", TextFault.All, "pending: the progress screen's labels are being raised to 48"),
+        new("progress", "tw/key", TextFault.Small, "the key to the mastery grid's marks is read by grown-ups"),
+        new("progress", "tw/totals", TextFault.Small | TextFault.UnlikeEnglish, "the totals of rounds, minutes and facts are read by grown-ups"),
+        new("progress", "tw/best", TextFault.Small | TextFault.UnlikeEnglish, "the list of best rounds is read by grown-ups"),
         new("settings", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
-        new("language list", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
-        new("main menu", "mainBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
-        new("drill modes", "modeBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
-        new("quiz modes", "modeBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
-        new("operations", "calBtns/", TextFault.UnlikeEnglish, "pending: long menu labels are being shortened"),
-        new("tables", "par/", TextFault.All, "pending: the tables' tabs and labels are being raised to 48"),
-        new("tables multiplication", "par/", TextFault.All, "pending: the tables' tabs and labels are being raised to 48"),
     ];
 
     private static IReadOnlyList<Node> Top() => [WindowManager.inst.topWindow!.Node];
+
+    private static IEnumerable<Node> Tips(WalkHost run)
+    {
+        var tips = new List<MessageTip>();
+        run.Host.Scene.Root.GetComponentsInChildren(tips);
+        return tips.Select(static t => t.Node);
+    }
 
     private static IReadOnlyList<Node> Menu_(WalkHost run, params string[] clicks)
     {
@@ -159,8 +162,17 @@ public sealed class ScreenTextTests
         run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
         if (houseAd) InterpolateNewMgr.inst.appList = [HouseAd()];
         run.Round(PlayGame.Drill, players == 2 ? ModeType.Double : ModeType.Endless, players, accuracy: 0.85f, delay: 0.5f);
-        run.RunUntil(() => OverPanel.inst.isShowing || ContinuePanel.inst.isShowing, 200);
-        if (ContinuePanel.inst.isShowing) ContinuePanel.inst.toOver();
+        // Two players get no offer to continue, and a window made by asking for it would be drawn over the result.
+        if (players == 2)
+        {
+            run.RunUntil(() => OverPanel.inst.isShowing, 200);
+        }
+        else
+        {
+            run.RunUntil(() => OverPanel.inst.isShowing || ContinuePanel.inst.isShowing, 200);
+            if (ContinuePanel.inst.isShowing) ContinuePanel.inst.toOver();
+        }
+
         run.RunUntil(() => OverPanel.inst.isShowing, 5);
         run.Run(2);
         return [OverPanel.inst.Node];
@@ -231,6 +243,23 @@ public sealed class ScreenTextTests
         new("operations", run => Menu_(run, "mainBtns/btnChunk", "modeBtns/btnEndless")),
         new("range", run => Range(run, OperationType.Add, ModeType.Timer, GameType.Chunk)),
         new("range mixed", run => Range(run, OperationType.AddAndMinus, ModeType.Endless, GameType.Ask)),
+        new("range corrected", run =>
+        {
+            var nodes = Range(run, OperationType.Add, ModeType.Timer, GameType.Chunk);
+            run.Click(SelectePanel.inst.input1);
+            run.Play("type 999999", "wait 0.3");
+            run.Click(SelectePanel.inst.input2);
+            run.Play("type 999999", "wait 0.3");
+            return nodes;
+        }),
+        new("range tip", run =>
+        {
+            var nodes = Range(run, OperationType.Add, ModeType.Timer, GameType.Chunk);
+            SelectePanel.inst.input1!.Text = string.Empty;
+            run.Click(SelectePanel.inst.btnStart);
+            run.Run(0.5);
+            return [.. nodes, .. Tips(run)];
+        }),
         new("range two players", run => Range(run, OperationType.Multiply, ModeType.Double, GameType.Chunk)),
         new("settings", run =>
         {
@@ -242,7 +271,16 @@ public sealed class ScreenTextTests
         {
             SettingPanel.inst.Show();
             run.Run(0.6);
-            run.Play("click UIEngine/windows/SettingPanel/tw/Language/dd", "wait 0.5");
+            var dd = SettingPanel.inst.dd!;
+            dd.Show();
+            run.Run(0.5);
+            // The open list covers the settings below it; what it must stay clear of is its own caption.
+            return [dd.Node, dd.Node.GetComponentInParent<Canvas>()!.Node.Find("Dropdown List")!];
+        }),
+        new("players", run =>
+        {
+            run.Run(1);
+            run.Play("click " + Menu + "top/topPar/playerChip/btn", "wait 1");
             return Top();
         }),
         new("drill guide 1", run => Guide(run, GuidePanel.inst, 0)),
@@ -250,6 +288,7 @@ public sealed class ScreenTextTests
         new("drill guide 3", run => Guide(run, GuidePanel.inst, 2)),
         new("quiz guide 1", run => Guide(run, GuideAskPanel.inst, 0)),
         new("quiz guide 2", run => Guide(run, GuideAskPanel.inst, 1)),
+        new("quiz guide 3", run => Guide(run, GuideAskPanel.inst, 2)),
         new("tables", run =>
         {
             run.Run(1);
@@ -265,8 +304,22 @@ public sealed class ScreenTextTests
             return Top();
         }),
         new("drill", run => Round(run, PlayGame.Drill, ModeType.Timer, 1)),
+        new("drill endless", run => Round(run, PlayGame.Drill, ModeType.Endless, 1)),
         new("drill two players", run => Round(run, PlayGame.Drill, ModeType.Double, 2)),
+        new("drill two players, one done", run =>
+        {
+            var nodes = Round(run, PlayGame.Drill, ModeType.Double, 2);
+            ChunkGame2Panel.inst.game1!.gameData!.Over(false);
+            run.Run(3);
+            return nodes;
+        }),
         new("quiz", run => Round(run, PlayGame.Quiz, ModeType.Timer, 1)),
+        new("quiz penalty", run =>
+        {
+            run.Round(PlayGame.Quiz, ModeType.Timer, 1, accuracy: 0f, delay: 0.6f);
+            run.Run(3);
+            return Top();
+        }),
         new("quiz two players", run => Round(run, PlayGame.Quiz, ModeType.Double, 2)),
         new("pause", run =>
         {
@@ -279,6 +332,32 @@ public sealed class ScreenTextTests
         new("result", run => Result(run, 1, houseAd: false)),
         new("result with house ad", run => Result(run, 1, houseAd: true)),
         new("result two players", run => Result(run, 2, houseAd: false)),
+        new("tricky facts", run =>
+        {
+            Result(run, 1, houseAd: false);
+            run.Click(OverPanel.inst.popIn!.Node.Find("resultprogress/facts")!.GetComponent<NatClickComponent>());
+            run.Run(1);
+            return [TrickyFactsPanel.inst.Node];
+        }),
+        new("more games", run =>
+        {
+            run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
+            var ad = HouseAd();
+            ad.pos = [2];
+            ad.state = 2;
+            InterpolateNewMgr.inst.appList = [ad];
+            MoreGameWindow.inst.Show();
+            run.Run(1);
+            return [MoreGameWindow.inst.Node];
+        }),
+        new("house ad", run =>
+        {
+            run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
+            InterpolateNewMgr.inst.appList = [HouseAd()];
+            InterNewInterAdWindow.inst.Show();
+            run.Run(1);
+            return [InterNewInterAdWindow.inst.Node];
+        }),
         new("gate", run =>
         {
             ParentCenterEnterWindow.inst.SetDataAndShow(ParentCenterEnterWindow.DoThingType.DoAction, false, null);

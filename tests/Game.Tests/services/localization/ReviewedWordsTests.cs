@@ -126,7 +126,7 @@ public sealed class ReviewedWordsTests
         游戏结束	YD	खेल ख़त्म
         在时间用完前回答	YD	समय ख़त्म होने से पहले जवाब दें
         回答错误	YD	ग़लत जवाब
-        安装	YD	डाउनलोड करें
+        安装	YD	डाउनलोड
         """;
 
     [Fact]
