@@ -102,7 +102,7 @@ public sealed class ScreenTextTests
 
     private static string Box(Rect r) => FormattableString.Invariant($"[{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
 
-    // Labels for grown-ups rather than children, and faults another change is mending (each with its reason).
+    // Labels for grown-ups rather than children, each with its reason.
     private static readonly TextAllowance[] Allowances =
     [
         new("gate", "Sprite/lab_words", TextFault.Small, "the question in words is for the grown-up who answers it"),
@@ -115,7 +115,6 @@ public sealed class ScreenTextTests
         new("progress", "tw/totals", TextFault.Small | TextFault.UnlikeEnglish, "the totals of rounds, minutes and facts are read by grown-ups"),
         new("progress", "tw/best", TextFault.Small | TextFault.UnlikeEnglish, "the list of best rounds is read by grown-ups"),
         new("settings", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
-        new("language list", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
     ];
 
     private static IReadOnlyList<Node> Top() => [WindowManager.inst.topWindow!.Node];
@@ -162,8 +161,17 @@ public sealed class ScreenTextTests
         run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
         if (houseAd) InterpolateNewMgr.inst.appList = [HouseAd()];
         run.Round(PlayGame.Drill, players == 2 ? ModeType.Double : ModeType.Endless, players, accuracy: 0.85f, delay: 0.5f);
-        run.RunUntil(() => OverPanel.inst.isShowing || ContinuePanel.inst.isShowing, 200);
-        if (ContinuePanel.inst.isShowing) ContinuePanel.inst.toOver();
+        // Two players get no offer to continue, and a window made by asking for it would be drawn over the result.
+        if (players == 2)
+        {
+            run.RunUntil(() => OverPanel.inst.isShowing, 200);
+        }
+        else
+        {
+            run.RunUntil(() => OverPanel.inst.isShowing || ContinuePanel.inst.isShowing, 200);
+            if (ContinuePanel.inst.isShowing) ContinuePanel.inst.toOver();
+        }
+
         run.RunUntil(() => OverPanel.inst.isShowing, 5);
         run.Run(2);
         return [OverPanel.inst.Node];
@@ -279,6 +287,7 @@ public sealed class ScreenTextTests
         new("drill guide 3", run => Guide(run, GuidePanel.inst, 2)),
         new("quiz guide 1", run => Guide(run, GuideAskPanel.inst, 0)),
         new("quiz guide 2", run => Guide(run, GuideAskPanel.inst, 1)),
+        new("quiz guide 3", run => Guide(run, GuideAskPanel.inst, 2)),
         new("tables", run =>
         {
             run.Run(1);
@@ -294,7 +303,15 @@ public sealed class ScreenTextTests
             return Top();
         }),
         new("drill", run => Round(run, PlayGame.Drill, ModeType.Timer, 1)),
+        new("drill endless", run => Round(run, PlayGame.Drill, ModeType.Endless, 1)),
         new("drill two players", run => Round(run, PlayGame.Drill, ModeType.Double, 2)),
+        new("drill two players, one done", run =>
+        {
+            var nodes = Round(run, PlayGame.Drill, ModeType.Double, 2);
+            ChunkGame2Panel.inst.game1!.gameData!.Over(false);
+            run.Run(3);
+            return nodes;
+        }),
         new("quiz", run => Round(run, PlayGame.Quiz, ModeType.Timer, 1)),
         new("quiz penalty", run =>
         {
@@ -331,6 +348,14 @@ public sealed class ScreenTextTests
             MoreGameWindow.inst.Show();
             run.Run(1);
             return [MoreGameWindow.inst.Node];
+        }),
+        new("house ad", run =>
+        {
+            run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
+            InterpolateNewMgr.inst.appList = [HouseAd()];
+            InterNewInterAdWindow.inst.Show();
+            run.Run(1);
+            return [InterNewInterAdWindow.inst.Node];
         }),
         new("gate", run =>
         {
