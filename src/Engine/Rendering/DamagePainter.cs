@@ -14,18 +14,23 @@ internal sealed class DamagePainter(TextureUploader textures)
     private bool blending;
     private int flatCovers;
     private DrawCommand flat;
-    private PixelRectList flatStale;
+    private bool[] flatDrawn = [];
+    private PixelRectList flatStale, flatHidden;
+    private readonly List<PixelRect> pieces = new(64), split = new(64);
 
     /// <summary>
     /// Until <see cref="ClearBackdrop"/>, damaged rectangles of window frames that meet none of <paramref name="stale"/>
-    /// are redrawn with <paramref name="picture"/> (opaque, over the whole window) in place of the frame's first
-    /// <paramref name="covers"/> commands, which it must show exactly outside <paramref name="stale"/>.
+    /// are redrawn with <paramref name="picture"/> (opaque, over the whole window) in place of the frame's commands
+    /// marked in <paramref name="drawn"/> (all before <paramref name="covers"/> among them), which it must show exactly
+    /// outside <paramref name="stale"/>, and then the rest in order.
     /// </summary>
-    public void SetBackdrop(int covers, in DrawCommand picture, PixelRectList stale)
+    public void SetBackdrop(int covers, in DrawCommand picture, bool[] drawn, PixelRectList stale, PixelRectList hidden)
     {
         flatCovers = covers;
         flat = picture;
+        flatDrawn = drawn;
         flatStale = stale;
+        flatHidden = hidden;
     }
 
     /// <summary>Window frames are redrawn from their own commands again.</summary>
@@ -33,7 +38,8 @@ internal sealed class DamagePainter(TextureUploader textures)
     {
         flatCovers = 0;
         flat = default;
-        flatStale = default;
+        flatDrawn = [];
+        flatStale = flatHidden = default;
     }
 
     /// <summary>
@@ -53,16 +59,17 @@ internal sealed class DamagePainter(TextureUploader textures)
         foreach (var rect in damage.Rectangles)
         {
             int from = LastCovering(commands, rect);
-            if (from < covers && !Meets(flatStale, rect))
+            bool over = from < covers && !Meets(flatStale, rect);
+            if (over)
             {
                 SetState(rect, false, frame.Height);
-                Draw(in flat);
+                DrawBackdrop(rect);
                 from = covers;
             }
 
             for (int i = from; i < commands.Length; i++)
             {
-                if (!bounds[i].Overlaps(rect)) continue;
+                if (!bounds[i].Overlaps(rect) || over && flatDrawn[i]) continue;
                 ref readonly var command = ref commands[i];
                 var clip = rect.Intersect(command.Clip);
                 if (clip.IsEmpty) continue;
@@ -76,6 +83,50 @@ internal sealed class DamagePainter(TextureUploader textures)
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // The backdrop's pieces within the rectangle that nothing drawn over it hides, each from the same texels.
+    private void DrawBackdrop(PixelRect rect)
+    {
+        pieces.Clear();
+        pieces.Add(rect);
+        foreach (var hidden in flatHidden)
+        {
+            if (!hidden.Overlaps(rect)) continue;
+            split.Clear();
+            foreach (var p in pieces)
+            {
+                if (!p.Overlaps(hidden))
+                {
+                    split.Add(p);
+                    continue;
+                }
+
+                var o = p.Intersect(hidden);
+                if (o.Y > p.Y) split.Add(PixelRect.FromEdges(p.X, p.Y, p.Right, o.Y));
+                if (o.Bottom < p.Bottom) split.Add(PixelRect.FromEdges(p.X, o.Bottom, p.Right, p.Bottom));
+                if (o.X > p.X) split.Add(PixelRect.FromEdges(p.X, o.Y, o.X, o.Bottom));
+                if (o.Right < p.Right) split.Add(PixelRect.FromEdges(o.Right, o.Y, p.Right, o.Bottom));
+            }
+
+            pieces.Clear();
+            pieces.AddRange(split);
+        }
+
+        var texture = flat.Texture!;
+        float su = 1f / texture.Width, sv = 1f / texture.Height;
+        foreach (var p in pieces)
+        {
+            Draw(flat with
+            {
+                BottomLeft = new(p.X, p.Bottom),
+                TopLeft = new(p.X, p.Y),
+                TopRight = new(p.Right, p.Y),
+                BottomRight = new(p.Right, p.Bottom),
+                UvMin = new(p.X * su, p.Y * sv),
+                UvMax = new(p.Right * su, p.Bottom * sv),
+            });
+        }
     }
 
     private static bool Meets(PixelRectList rects, PixelRect rect)

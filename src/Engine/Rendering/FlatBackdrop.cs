@@ -6,9 +6,10 @@ namespace MathDrop.Engine.Rendering;
 /// What a frame draws beneath its first cached layer's picture (the sky, panels, whatever lies under moving layers),
 /// kept flattened in a surface of the window's size while much of the window is redrawn frame after frame: a damaged
 /// rectangle then starts with one opaque copy from the surface instead of every command beneath the layers, blended
-/// ones included. The surface is painted again only where those commands changed, so it always holds exactly what they
-/// draw and the window's pixels are the same either way. Taken up after damage has covered a quarter of the window two
-/// frames in a row, freed after two seconds of frames without. Main thread, between raylib's begin and end of drawing.
+/// ones included, and the copy is left out where opaque pixels drawn over it hide it. The surface is painted again only
+/// where those commands changed, so it holds exactly what they draw and the window's pixels are the same either way. Taken up after damage has covered a quarter
+/// of the window two frames in a row, freed after two seconds of frames without. Main thread, between raylib's begin
+/// and end of drawing.
 /// </summary>
 internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 {
@@ -20,10 +21,21 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 
     private readonly RenderLayer layer = new();
     private readonly FrameDamage stale = new();
+    private readonly List<PixelRect> hiding = new(64);
+    private bool[] flat = new bool[512];
     private int busy, idle;
 
-    /// <summary>Commands before this index are drawn by <see cref="Picture"/> this frame; 0 when the backdrop is not used.</summary>
+    /// <summary>The first command not drawn by <see cref="Picture"/> this frame (all before it are); 0 when the backdrop is not used.</summary>
     public int Covers { get; private set; }
+
+    /// <summary>
+    /// Pixels that commands drawn over the backdrop set regardless of what lies beneath (opaque quads on whole pixels, and
+    /// the opaque parts of layer pictures drawn texel for pixel), where the copy from the surface can be left out.
+    /// </summary>
+    public PixelRectList Hidden => new(hiding);
+
+    /// <summary>For each command of the frame (and maybe more), whether <see cref="Picture"/> draws it.</summary>
+    public bool[] Flags => flat;
 
     /// <summary>The surface as one opaque command over the whole window.</summary>
     public DrawCommand Picture { get; private set; }
@@ -61,7 +73,12 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 
         if (!Holds && busy < TakeUpFrames) return;
         var content = layer.BeginContent(frame.Width, frame.Height, 0, 0);
-        for (int i = 0; i < first; i++) content.Add(in commands[i]);
+        Sort(commands.Length, first);
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (flat[i]) content.Add(in commands[i]);
+        }
+
         if (layer.Texture is not { } texture || texture.Width < frame.Width || texture.Height < frame.Height) layer.Commit();
         stale.Compare(layer.Painted, content);
         if (stale.Rectangles.Count > 0 && MeetsLargeDamage(damage, window))
@@ -71,25 +88,29 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
         }
 
         if (layer.Surface.Framebuffer == 0) return;
+        FindHidden(commands);
         float w = frame.Width, h = frame.Height;
         var uv = new Vector2(w / layer.Texture!.Width, h / layer.Texture.Height);
         Picture = new DrawCommand(layer.Texture, new(0, h), Vector2.Zero, new(w, 0), new(w, h), Vector2.Zero, uv, uint.MaxValue, uint.MaxValue, window, true);
         Covers = first;
     }
 
-    // A sixth of the window or more in one rectangle is worth a surface paint; smaller ones are drawn as they are.
+    // Damaged rectangles of a sixth of the window or more between them that meet changes beneath are worth a surface
+    // paint; fewer are drawn as they are.
     private bool MeetsLargeDamage(FrameDamage damage, PixelRect window)
     {
+        long meeting = 0;
         foreach (var r in damage.Rectangles)
         {
-            if (r.Area * 6 < window.Area) continue;
             foreach (var s in stale.Rectangles)
             {
-                if (s.Overlaps(r)) return true;
+                if (!s.Overlaps(r)) continue;
+                meeting += r.Area;
+                break;
             }
         }
 
-        return false;
+        return meeting * 6 >= window.Area;
     }
 
     /// <summary>Frees the surface (at the presenter's next frame).</summary>
@@ -100,6 +121,96 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
     }
 
     public void Dispose() => Release();
+
+    // Marks the commands the surface draws: those before the first picture. (Later ones that touch nothing drawn after
+    // it could be drawn first as well, but painted into the surface some came out a level off in a few pixels.)
+    private void Sort(int count, int first)
+    {
+        if (flat.Length < count) flat = new bool[Math.Max(count, flat.Length * 2)];
+        flat.AsSpan(0, first).Fill(true);
+        flat.AsSpan(first, count - first).Clear();
+    }
+
+    private void FindHidden(ReadOnlySpan<DrawCommand> commands)
+    {
+        hiding.Clear();
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (flat[i]) continue;
+            ref readonly var c = ref commands[i];
+            if (c.Texture?.Layer is { } shown)
+            {
+                if (shown.Surface.Framebuffer == 0 || !DrawnTexelForPixel(in c)) continue;
+                // The surface shows what the layer last painted; its opaque commands leave opaque pixels whatever is
+                // drawn over them within the layer.
+                int dx = (int)c.TopLeft.X, dy = (int)c.TopLeft.Y;
+                foreach (ref readonly var part in shown.Painted.Commands)
+                {
+                    var inside = Inside(in part);
+                    if (inside.IsEmpty) continue;
+                    Hide(new PixelRect(inside.X + dx, inside.Y + dy, inside.Width, inside.Height).Intersect(c.Clip));
+                }
+            }
+            else
+            {
+                Hide(Inside(in c));
+            }
+        }
+    }
+
+    private void Hide(PixelRect r)
+    {
+        // Slivers save little and cost a piece each.
+        if (r.Width >= 4 && r.Height >= 4) hiding.Add(r);
+    }
+
+    // The pixels an unrotated command surely sets whatever lies beneath, within its clip: those wholly inside its corners
+    // for an opaque one; for a textured one in colours of full alpha, those that show only texels known to be opaque
+    // (and the texel around them, which filtering reads).
+    private static PixelRect Inside(in DrawCommand c)
+    {
+        if (c.Texture is { IsReleased: true } || c.TopLeft.X != c.BottomLeft.X || c.TopRight.X != c.BottomRight.X
+            || c.TopLeft.Y != c.TopRight.Y || c.BottomLeft.Y != c.BottomRight.Y)
+        {
+            return default;
+        }
+
+        float x0 = c.TopLeft.X, x1 = c.TopRight.X, y0 = c.TopLeft.Y, y1 = c.BottomLeft.Y;
+        if (!c.Opaque)
+        {
+            if (c.Texture is not { Layer: null } t || c.UpperColor >> 24 != 255 || c.LowerColor >> 24 != 255) return default;
+            var (left, top, right, bottom) = t.OpaqueTexels;
+            if (right - left < 3 || bottom - top < 3 || c.UvMax.X == c.UvMin.X || c.UvMax.Y == c.UvMin.Y) return default;
+            // Texture coordinates run linearly across the quad, so the opaque texels' span maps to a span of the quad.
+            (x0, x1) = Along(x0, x1, c.UvMin.X * t.Width, c.UvMax.X * t.Width, left + 1, right - 1);
+            (y0, y1) = Along(y0, y1, c.UvMin.Y * t.Height, c.UvMax.Y * t.Height, top + 1, bottom - 1);
+        }
+
+        if (x0 > x1) (x0, x1) = (x1, x0);
+        if (y0 > y1) (y0, y1) = (y1, y0);
+        if (!float.IsFinite(x0 + x1 + y0 + y1)) return default;
+        return PixelRect.FromEdges((int)MathF.Ceiling(x0), (int)MathF.Ceiling(y0), (int)MathF.Floor(x1), (int)MathF.Floor(y1)).Intersect(c.Clip);
+    }
+
+    // Where along a quad's side from p0 to p1 (showing texels t0 to t1) the texels from lo to hi are shown.
+    private static (float From, float To) Along(float p0, float p1, float t0, float t1, float lo, float hi)
+    {
+        float a = MathF.Max(MathF.Min(t0, t1), lo), b = MathF.Min(MathF.Max(t0, t1), hi);
+        if (a >= b) return (0, 0);
+        float scale = (p1 - p0) / (t1 - t0);
+        return (p0 + (a - t0) * scale, p0 + (b - t0) * scale);
+    }
+
+    // A layer picture drawn in white, unrotated, on whole pixels and at its texels' size, so each pixel shows one texel.
+    private static bool DrawnTexelForPixel(in DrawCommand c)
+    {
+        var t = c.Texture!;
+        return c.UpperColor == uint.MaxValue && c.LowerColor == uint.MaxValue
+            && c.TopLeft.X == c.BottomLeft.X && c.TopRight.X == c.BottomRight.X && c.TopLeft.Y == c.TopRight.Y && c.BottomLeft.Y == c.BottomRight.Y
+            && c.TopLeft.X == MathF.Round(c.TopLeft.X) && c.TopLeft.Y == MathF.Round(c.TopLeft.Y)
+            && c.UvMin == Vector2.Zero
+            && MathF.Abs(c.TopRight.X - c.TopLeft.X - c.UvMax.X * t.Width) < 0.01f && MathF.Abs(c.BottomLeft.Y - c.TopLeft.Y - c.UvMax.Y * t.Height) < 0.01f;
+    }
 
     private static int FirstLayer(ReadOnlySpan<DrawCommand> commands)
     {

@@ -106,7 +106,7 @@ public sealed class FramePresenter : IDisposable
         if (Flattens) backdrop.Prepare(frame, damage);
         if (Flattens && backdrop.Covers > 0 && damage.Rectangles.Count > 0)
         {
-            painter.SetBackdrop(backdrop.Covers, backdrop.Picture, backdrop.Stale);
+            painter.SetBackdrop(backdrop.Covers, backdrop.Picture, backdrop.Flags, backdrop.Stale, backdrop.Hidden);
             FlatFrames++;
         }
 

@@ -119,19 +119,32 @@ public sealed class Texture
         return buffer;
     }
 
-    /// <summary>Marks texels as opaque when every one of the rectangle's pixels has full alpha; does nothing otherwise.</summary>
+    /// <summary>
+    /// Marks texels as opaque when every one of the rectangle's pixels has full alpha, grown by whole opaque columns and
+    /// rows as far as they go (a card's opaque body beyond its middle cell); does nothing otherwise.
+    /// </summary>
     internal void FindOpaque(int left, int top, int right, int bottom)
     {
         if (pixels is null || left < 0 || top < 0 || right > Width || bottom > Height || left >= right || top >= bottom) return;
+        if (!Opaque(left, top, right, bottom)) return;
+        while (left > 0 && Opaque(left - 1, top, left, bottom)) left--;
+        while (right < Width && Opaque(right, top, right + 1, bottom)) right++;
+        while (top > 0 && Opaque(left, top - 1, right, top)) top--;
+        while (bottom < Height && Opaque(left, bottom, right, bottom + 1)) bottom++;
+        OpaqueTexels = (left, top, right, bottom);
+    }
+
+    private bool Opaque(int left, int top, int right, int bottom)
+    {
         for (int y = top; y < bottom; y++)
         {
-            var row = pixels.AsSpan((y * Width + left) * 4, (right - left) * 4);
+            var row = pixels!.AsSpan((y * Width + left) * 4, (right - left) * 4);
             for (int x = 3; x < row.Length; x += 4)
             {
-                if (row[x] != 255) return;
+                if (row[x] != 255) return false;
             }
         }
 
-        OpaqueTexels = (left, top, right, bottom);
+        return true;
     }
 }

@@ -136,13 +136,13 @@ public sealed class FramePresenterTests
         }
     }
 
-    // Layers moving every frame over a translucent panel, with something beneath them changing now and then and a bar
-    // beneath them, away from them, shrinking every frame: drawn over the flattened backdrop, every frame has the same
-    // pixels as drawn from its own commands.
+    // Layers moving every frame over a translucent panel, with something beneath them changing now and then, a bar
+    // beneath them, away from them, shrinking every frame, and quads drawn after them over and beside them: drawn over
+    // the flattened backdrop, every frame has the same pixels as drawn from its own commands.
     [SkippableFact]
     public void Frames_over_the_flattened_backdrop_have_the_pixels_of_their_own_commands()
     {
-        const int W = 300, H = 400;
+        const int W = 270, H = 480;
         using var window = TestWindow.Open(W, H, "FramePresenter backdrop");
         var (flat, used) = Play(flattens: true);
         var (direct, _) = Play(flattens: false);
@@ -159,16 +159,22 @@ public sealed class FramePresenterTests
             var under = ui.Box("Under", 100, 300, 200, 200).GetComponent<MathDrop.Engine.Ui.Image>()!;
             under.Color = new Color(1, 0.5f, 0);
             ui.Box("Panel", 40, 40, 1000, 1700).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 1, 0.6f);
-            var column = ui.Box("Column", 60, 100, 960, 1500, graphic: false);
+            // On whole pixels (the canvas is a quarter of its units here), so the cards are opaque quads whose pixels need
+            // nothing beneath them.
+            const float Px = 12;
+            var column = ui.Box("Column", 4 * Px, 7 * Px, 66 * Px, 104 * Px, graphic: false);
             for (int i = 0; i < 5; i++)
             {
-                var block = ui.Box($"Block{i}", 0, i * 300, 900, 250, column, graphic: false);
+                var block = ui.Box($"Block{i}", 0, i * 20 * Px, 62 * Px, 17 * Px, column, graphic: false);
                 block.AddComponent<MathDrop.Engine.Ui.CachedLayer>();
-                ui.Box("Card", 10, 10, 400, 200, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 1);
-                ui.Box("Edge", 450, 10, 400, 200, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.2f, 0.8f, 0.2f, 0.7f);
+                ui.Box("Card", Px, Px, 28 * Px, 14 * Px, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 1);
+                ui.Box("Edge", 31 * Px, Px, 28 * Px, 14 * Px, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.2f, 0.8f, 0.2f, 0.7f);
             }
 
-            ui.Box("Over", 700, 1700, 300, 300).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 0, 0.5f);
+            // Drawn after the layers: one over them, and a panel beside them that could as well be drawn beneath them.
+            ui.Box("Over", 700, 800, 300, 300).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 0, 0.5f);
+            var side = ui.Box("Side", 40, 1640, 1000, 120).GetComponent<MathDrop.Engine.Ui.Image>()!;
+            side.Color = new Color(1, 0, 1, 0.5f);
             var frame = new RenderFrame();
             var player = new FramePresenter { Flattens = flattens };
             var frames = new List<uint[]>();
@@ -176,8 +182,9 @@ public sealed class FramePresenterTests
             {
                 for (int n = 0; n < 40; n++)
                 {
-                    column.Transform.AnchoredPosition += new Vector2(0, -3.7f);
+                    column.Transform.AnchoredPosition += new Vector2(0, n % 5 == 2 ? -3.7f : -Px);
                     if (n % 7 == 3) under.Color = new Color(1, 0.1f * (n % 10), 0);
+                    if (n % 9 == 4) side.Color = new Color(1, 0.1f * (n % 10), 1, 0.5f);
                     bar.Transform.SizeDelta += new Vector2(-2, 0);
                     ui.Host.Step();
                     frame.Begin(W, H, new Letterbox(0, 0, W, H), Color.Black);

@@ -55,6 +55,11 @@ public sealed class RenderFrameTests
         Assert.True(Assert.Single(middle).Opaque);
         Assert.False(Assert.Single(whole).Opaque);
         Assert.False(Assert.Single(faded).Opaque);
+
+        // Found from a middle cell, the opaque texels reach as far as whole opaque rows and columns go.
+        var grown = new Texture(10, 10, pixels);
+        grown.FindOpaque(4, 4, 6, 6);
+        Assert.Equal((1, 1, 9, 9), grown.OpaqueTexels);
     }
 
     // A full-screen sky is one untextured quad fading from top to bottom: opaque when both colours are, its colours on

@@ -38,6 +38,7 @@ internal static class DrawnTexts
         }
 
         var inks = new Dictionary<Text, Rect>(ReferenceEqualityComparer.Instance);
+        var last = new Dictionary<Text, int>(ReferenceEqualityComparer.Instance);
         var quads = list.Quads;
         int change = 0;
         Rect? clip = null;
@@ -47,16 +48,17 @@ internal static class DrawnTexts
             var quad = quads[i];
             if (quad.Texture is not { } texture || quad.Color.A <= 0 || !owners.TryGetValue((texture, quad.BottomLeft, quad.TopRight), out var owner)) continue;
             if (Ink(quad, texture) is not { } ink) continue;
-            ink = Intersect(ink, new Rect(0, 0, screenPixels.X, screenPixels.Y));
-            if (clip is { } c) ink = Intersect(ink, c);
+            ink = UiQuads.Intersect(ink, new Rect(0, 0, screenPixels.X, screenPixels.Y));
+            if (clip is { } c) ink = UiQuads.Intersect(ink, c);
             if (ink.Width <= 0 || ink.Height <= 0) continue;
             inks[owner] = inks.TryGetValue(owner, out var before) ? Union(before, ink) : ink;
+            last[owner] = i;
         }
 
         var drawn = new List<DrawnText>();
         foreach (var text in texts)
         {
-            if (!inks.TryGetValue(text, out var ink)) continue;
+            if (!inks.TryGetValue(text, out var ink) || Covered(ink, quads, last[text] + 1)) continue;
             float ppu = text.PixelsPerUnit;
             var m = text.Transform.World;
             float scale = new Vector2(m.M21, m.M22).Length() / ppu;
@@ -64,6 +66,40 @@ internal static class DrawnTexts
         }
 
         return drawn;
+    }
+
+    // A label under something opaque drawn after it (the cover over a finished player's field) is not seen: every point
+    // of a grid over its ink lies under a later quad that is at least four fifths opaque there.
+    private static bool Covered(Rect ink, ReadOnlySpan<Quad> quads, int from)
+    {
+        for (int gx = 0; gx <= 4; gx++)
+        {
+            for (int gy = 0; gy <= 4; gy++)
+            {
+                var point = new Vector2(ink.X + ink.Width * gx / 4f, ink.Y + ink.Height * gy / 4f);
+                bool hidden = false;
+                for (int i = from; i < quads.Length && !hidden; i++) hidden = Opacity(quads[i], point) >= 0.8f;
+                if (!hidden) return false;
+            }
+        }
+
+        return true;
+    }
+
+    // How opaque an upright quad is at a point: its colour's alpha times its picture's there.
+    private static float Opacity(in Quad q, Vector2 point)
+    {
+        if (q.Color.A < 0.8f) return 0;
+        float left = q.TopLeft.X, right = q.TopRight.X, top = q.TopLeft.Y, bottom = q.BottomLeft.Y;
+        if (MathF.Abs(q.BottomLeft.X - left) > 0.5f || MathF.Abs(q.TopRight.Y - top) > 0.5f) return 0;
+        if (point.X < MathF.Min(left, right) || point.X > MathF.Max(left, right) || point.Y < MathF.Min(top, bottom) || point.Y > MathF.Max(top, bottom)) return 0;
+        if (q.Texture is not { } texture) return q.Color.A;
+        if (texture.Pixels is not { } pixels) return 0;
+        float u = q.UvMin.X + (point.X - left) / (right - left) * (q.UvMax.X - q.UvMin.X);
+        float v = q.UvMin.Y + (point.Y - top) / (bottom - top) * (q.UvMax.Y - q.UvMin.Y);
+        int x = Math.Clamp((int)(u * texture.Width), 0, texture.Width - 1), y = Math.Clamp((int)(v * texture.Height), 0, texture.Height - 1);
+        int stride = texture.BytesPerPixel;
+        return q.Color.A * pixels[(y * texture.Width + x) * stride + stride - 1] / 255f;
     }
 
     // The inked texels' bounds, taken through the quad's corners into world space.
@@ -101,13 +137,6 @@ internal static class DrawnTexts
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     private static Rect Union(Rect a, Rect b)

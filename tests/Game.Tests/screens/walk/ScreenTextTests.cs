@@ -21,14 +21,15 @@ namespace MathDrop.Game.Tests.Screens.Walk;
 public sealed class ScreenTextTests
 {
     private const float Smallest = 48f;
-    private const float Likeness = 0.10f;
+    // A tenth either way is still alike; the margin keeps a size of exactly nine tenths on the right side of the rounding.
+    private const float Likeness = 0.10f + 0.001f;
     private const string Menu = "UIEngine/windows/mainpanel/";
 
     public static TheoryData<string> Screens => [.. Walks.Select(static w => w.Name)];
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_label_is_large_as_large_as_in_english_and_clear_of_the_others(string screen)
+    public void Every_label_is_large_enough_as_large_as_its_english_and_clear_of_the_others(string screen)
     {
         var walk = Walks.Single(w => w.Name == screen);
         var faults = new List<string>();
@@ -69,7 +70,7 @@ public sealed class ScreenTextTests
         foreach (var d in drawn)
         {
             if (d.Size < Smallest - 0.5f && !Allowed(d, TextFault.Small)) Fault(FormattableString.Invariant($"{d} is below {Smallest}"));
-            if (english is not null && english.TryGetValue(d.Path, out float en) && MathF.Abs(d.Size / en - 1) > Likeness + 0.001f && !Allowed(d, TextFault.UnlikeEnglish))
+            if (english is not null && english.TryGetValue(d.Path, out float en) && MathF.Abs(d.Size / en - 1) > Likeness && !Allowed(d, TextFault.UnlikeEnglish))
             {
                 Fault(FormattableString.Invariant($"{d} where English is {en:0.#}"));
             }
@@ -102,10 +103,9 @@ public sealed class ScreenTextTests
 
     private static string Box(Rect r) => FormattableString.Invariant($"[{r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0}]");
 
-    // Labels for grown-ups rather than children, and faults another change is mending (each with its reason).
+    // Labels for grown-ups rather than children, each with its reason.
     private static readonly TextAllowance[] Allowances =
     [
-        new("grown-ups corner", "", TextFault.Small | TextFault.UnlikeEnglish, "the corner behind the gate is read by grown-ups"),
         new("gate", "Sprite/lab_words", TextFault.Small, "the question in words is for the grown-up who answers it"),
         new("progress", "tw/addGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
         new("progress", "tw/mulGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
@@ -116,7 +116,6 @@ public sealed class ScreenTextTests
         new("progress", "tw/totals", TextFault.Small | TextFault.UnlikeEnglish, "the totals of rounds, minutes and facts are read by grown-ups"),
         new("progress", "tw/best", TextFault.Small | TextFault.UnlikeEnglish, "the list of best rounds is read by grown-ups"),
         new("settings", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
-        new("language list", "tw/Version", TextFault.Small, "the build's version, read by a grown-up who reports a fault"),
     ];
 
     private static IReadOnlyList<Node> Top() => [WindowManager.inst.topWindow!.Node];
@@ -163,8 +162,17 @@ public sealed class ScreenTextTests
         run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
         if (houseAd) InterpolateNewMgr.inst.appList = [HouseAd()];
         run.Round(PlayGame.Drill, players == 2 ? ModeType.Double : ModeType.Endless, players, accuracy: 0.85f, delay: 0.5f);
-        run.RunUntil(() => OverPanel.inst.isShowing || ContinuePanel.inst.isShowing, 200);
-        if (ContinuePanel.inst.isShowing) ContinuePanel.inst.toOver();
+        // Two players get no offer to continue, and a window made by asking for it would be drawn over the result.
+        if (players == 2)
+        {
+            run.RunUntil(() => OverPanel.inst.isShowing, 200);
+        }
+        else
+        {
+            run.RunUntil(() => OverPanel.inst.isShowing || ContinuePanel.inst.isShowing, 200);
+            if (ContinuePanel.inst.isShowing) ContinuePanel.inst.toOver();
+        }
+
         run.RunUntil(() => OverPanel.inst.isShowing, 5);
         run.Run(2);
         return [OverPanel.inst.Node];
@@ -280,6 +288,7 @@ public sealed class ScreenTextTests
         new("drill guide 3", run => Guide(run, GuidePanel.inst, 2)),
         new("quiz guide 1", run => Guide(run, GuideAskPanel.inst, 0)),
         new("quiz guide 2", run => Guide(run, GuideAskPanel.inst, 1)),
+        new("quiz guide 3", run => Guide(run, GuideAskPanel.inst, 2)),
         new("tables", run =>
         {
             run.Run(1);
@@ -295,7 +304,15 @@ public sealed class ScreenTextTests
             return Top();
         }),
         new("drill", run => Round(run, PlayGame.Drill, ModeType.Timer, 1)),
+        new("drill endless", run => Round(run, PlayGame.Drill, ModeType.Endless, 1)),
         new("drill two players", run => Round(run, PlayGame.Drill, ModeType.Double, 2)),
+        new("drill two players, one done", run =>
+        {
+            var nodes = Round(run, PlayGame.Drill, ModeType.Double, 2);
+            ChunkGame2Panel.inst.game1!.gameData!.Over(false);
+            run.Run(3);
+            return nodes;
+        }),
         new("quiz", run => Round(run, PlayGame.Quiz, ModeType.Timer, 1)),
         new("quiz penalty", run =>
         {
@@ -332,6 +349,14 @@ public sealed class ScreenTextTests
             MoreGameWindow.inst.Show();
             run.Run(1);
             return [MoreGameWindow.inst.Node];
+        }),
+        new("house ad", run =>
+        {
+            run.RunUntil(() => InterpolateNewMgr.inst.isReady, 10);
+            InterpolateNewMgr.inst.appList = [HouseAd()];
+            InterNewInterAdWindow.inst.Show();
+            run.Run(1);
+            return [InterNewInterAdWindow.inst.Node];
         }),
         new("gate", run =>
         {
