@@ -106,7 +106,6 @@ public sealed class ScreenTextTests
     // Labels for grown-ups rather than children, each with its reason.
     private static readonly TextAllowance[] Allowances =
     [
-        new("grown-ups corner", "", TextFault.Small | TextFault.UnlikeEnglish, "the corner behind the gate is read by grown-ups"),
         new("gate", "Sprite/lab_words", TextFault.Small, "the question in words is for the grown-up who answers it"),
         new("progress", "tw/addGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
         new("progress", "tw/mulGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
