@@ -41,24 +41,33 @@ internal sealed class FramePacer
     {
         if (period == 0) return;
         long now = Now();
+        long due = Schedule(now);
+        if (due <= now) return;
+
+        if (Monotonic && SleepUntil(due)) return;
+        long sleepMs = (due - now) / 1_000_000 - 1;
+        if (sleepMs > 0) Thread.Sleep((int)sleepMs);
+        while (Now() < due) Thread.Yield();
+    }
+
+    /// <summary>
+    /// Moves the schedule on by one frame read at <paramref name="now"/> (monotonic nanoseconds) and returns when that
+    /// frame is due: <paramref name="now"/> itself when it is due already. Called by <see cref="Wait"/>; the clock is a
+    /// parameter so the schedule can be checked without waiting.
+    /// </summary>
+    internal long Schedule(long now)
+    {
         if (next == 0)
         {
             // The first frame is shown at once; the schedule counts from it.
             next = now;
-            return;
+            return now;
         }
 
         next += period;
-        if (now >= next)
-        {
-            if (now - next > period) next = now;
-            return;
-        }
-
-        if (Monotonic && SleepUntil(next)) return;
-        long sleepMs = (next - now) / 1_000_000 - 1;
-        if (sleepMs > 0) Thread.Sleep((int)sleepMs);
-        while (Now() < next) Thread.Yield();
+        if (now < next) return next;
+        if (now - next > period) next = now;
+        return now;
     }
 
     private static long Now() =>

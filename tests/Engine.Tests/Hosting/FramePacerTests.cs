@@ -16,22 +16,24 @@ public sealed class FramePacerTests
     }
 
     [Fact]
-    public void Unpaced_frames_and_a_late_frame_do_not_wait()
+    public void Unpaced_frames_do_not_wait()
     {
         var unpaced = new FramePacer { FramesPerSecond = 0 };
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < 1000; i++) unpaced.Wait();
         Assert.True(clock.Elapsed.TotalSeconds < 1, $"{clock.Elapsed.TotalMilliseconds} ms for 1000 unpaced frames");
+    }
 
-        // A frame late by several periods starts the schedule afresh: the next one waits a period, not none. The
-        // schedule starts where the late frame read the clock, a little before this stopwatch, so half a period is
-        // what a loaded machine still shows for sure, and none is what a pacer that tried to catch up would wait.
+    // Clock readings in milliseconds after the first frame at 50 fps (20 ms a frame), and when each frame is due.
+    [Theory]
+    [InlineData("on time", new[] { 0.0, 1, 21, 41 }, new[] { 0.0, 20, 40, 60 })]
+    [InlineData("a little late keeps the phase", new[] { 0.0, 25, 26 }, new[] { 0.0, 25, 40 })]
+    [InlineData("late by periods starts afresh", new[] { 0.0, 100, 100.1, 121 }, new[] { 0.0, 100, 120, 140 })]
+    public void The_schedule_keeps_its_phase_and_never_hurries(string name, double[] readMs, double[] dueMs)
+    {
         var pacer = new FramePacer { FramesPerSecond = 50 };
-        pacer.Wait();
-        Thread.Sleep(100);
-        pacer.Wait();
-        var afterLate = Stopwatch.StartNew();
-        pacer.Wait();
-        Assert.True(afterLate.Elapsed.TotalMilliseconds >= 10, $"waited {afterLate.Elapsed.TotalMilliseconds} ms after a late frame");
+        const long start = 5_000_000_000;
+        var due = readMs.Select(ms => (pacer.Schedule(start + (long)(ms * 1_000_000)) - start) / 1e6).ToArray();
+        Assert.True(dueMs.SequenceEqual(due), $"{name}: due at {string.Join(", ", due)} ms");
     }
 }

@@ -48,6 +48,32 @@ public sealed class SettingPanelTests : MenuTest
         Assert.Equal(Alignment.MiddleRight, panel.dd.CaptionText!.Alignment);
     }
 
+    // A finger's target is 48 dp; the 1080-wide reference is a 360 dp phone, three units to the dp.
+    [Fact]
+    public void The_open_language_list_has_rows_a_finger_can_hit_and_leaves_the_caption_clear()
+    {
+        var panel = Open();
+        Play("click " + Panel + "Language/dd", "frames 2");
+        var list = FindByName(Host.Scene.Root, "Dropdown List");
+        Assert.NotNull(list);
+        var rows = Enumerable.Range(0, panel.dd!.Options.Count).Select(i => FindByName(list, "Item " + i)!).ToList();
+        Assert.All(rows, row => Assert.True(row.Transform.Rect.Height >= 144, $"{row.Name} is {row.Transform.Rect.Height} high"));
+        var caption = UiQuads.WorldBounds(panel.dd.Transform);
+        var open = UiQuads.WorldBounds(list.Transform);
+        Assert.True(open.Y + open.Height <= caption.Y + 0.5f || open.Y >= caption.Y + caption.Height - 0.5f, $"the list {open} covers the caption {caption}");
+    }
+
+    private static Engine.Core.Node? FindByName(Engine.Core.Node node, string name)
+    {
+        if (node.Name == name) return node;
+        foreach (var child in node.Children)
+        {
+            if (FindByName(child, name) is { } found) return found;
+        }
+
+        return null;
+    }
+
     [Fact]
     public void The_toggles_switch_the_services_and_their_markers()
     {

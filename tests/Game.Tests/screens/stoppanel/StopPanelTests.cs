@@ -1,5 +1,6 @@
 using MathDrop.Game.Game;
 using MathDrop.Game.Screens;
+using MathDrop.Game.Services.Localization;
 using MathDrop.Game.Ui;
 using MathDrop.Game.Ui.Windows;
 
@@ -104,5 +105,20 @@ public sealed class StopPanelTests : PlayScreenTest
         PressBack();
         Run(0.5);
         Assert.False(StopPanel.inst.isShowing);
+    }
+
+    [Fact]
+    public void In_arabic_the_pause_and_continue_buttons_put_their_icons_on_the_reading_side()
+    {
+        float IconSide(Window window, string button) => window.Node.Find(button + "/Icon")!.Transform.AnchorMin.X;
+        string[] pause = ["tw/btneContinue", "tw/btneReplay", "tw/btneBack", "tw/btneMoreGame"];
+
+        LanguageManager.inst.languageType = LanguageType.ALB;
+        Assert.All(pause, b => Assert.Equal(1f, IconSide(StopPanel.inst, b)));
+        Assert.Equal(1f, IconSide(ContinuePanel.inst, "btnRevive"));
+
+        LanguageManager.inst.languageType = LanguageType.EN;
+        Assert.All(pause, b => Assert.Equal(0f, IconSide(StopPanel.inst, b)));
+        Assert.Equal(0f, IconSide(ContinuePanel.inst, "btnRevive"));
     }
 }

@@ -48,8 +48,8 @@ internal static class DrawnTexts
             var quad = quads[i];
             if (quad.Texture is not { } texture || quad.Color.A <= 0 || !owners.TryGetValue((texture, quad.BottomLeft, quad.TopRight), out var owner)) continue;
             if (Ink(quad, texture) is not { } ink) continue;
-            ink = Intersect(ink, new Rect(0, 0, screenPixels.X, screenPixels.Y));
-            if (clip is { } c) ink = Intersect(ink, c);
+            ink = UiQuads.Intersect(ink, new Rect(0, 0, screenPixels.X, screenPixels.Y));
+            if (clip is { } c) ink = UiQuads.Intersect(ink, c);
             if (ink.Width <= 0 || ink.Height <= 0) continue;
             inks[owner] = inks.TryGetValue(owner, out var before) ? Union(before, ink) : ink;
             last[owner] = i;
@@ -137,13 +137,6 @@ internal static class DrawnTexts
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     private static Rect Union(Rect a, Rect b)

@@ -21,14 +21,15 @@ namespace MathDrop.Game.Tests.Screens.Walk;
 public sealed class ScreenTextTests
 {
     private const float Smallest = 48f;
-    private const float Likeness = 0.10f;
+    // A tenth either way is still alike; the margin keeps a size of exactly nine tenths on the right side of the rounding.
+    private const float Likeness = 0.10f + 0.001f;
     private const string Menu = "UIEngine/windows/mainpanel/";
 
     public static TheoryData<string> Screens => [.. Walks.Select(static w => w.Name)];
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_label_is_large_as_large_as_in_english_and_clear_of_the_others(string screen)
+    public void Every_label_is_large_enough_as_large_as_its_english_and_clear_of_the_others(string screen)
     {
         var walk = Walks.Single(w => w.Name == screen);
         var faults = new List<string>();
@@ -69,7 +70,7 @@ public sealed class ScreenTextTests
         foreach (var d in drawn)
         {
             if (d.Size < Smallest - 0.5f && !Allowed(d, TextFault.Small)) Fault(FormattableString.Invariant($"{d} is below {Smallest}"));
-            if (english is not null && english.TryGetValue(d.Path, out float en) && MathF.Abs(d.Size / en - 1) > Likeness + 0.001f && !Allowed(d, TextFault.UnlikeEnglish))
+            if (english is not null && english.TryGetValue(d.Path, out float en) && MathF.Abs(d.Size / en - 1) > Likeness && !Allowed(d, TextFault.UnlikeEnglish))
             {
                 Fault(FormattableString.Invariant($"{d} where English is {en:0.#}"));
             }
@@ -105,7 +106,6 @@ public sealed class ScreenTextTests
     // Labels for grown-ups rather than children, each with its reason.
     private static readonly TextAllowance[] Allowances =
     [
-        new("grown-ups corner", "", TextFault.Small | TextFault.UnlikeEnglish, "the corner behind the gate is read by grown-ups"),
         new("gate", "Sprite/lab_words", TextFault.Small, "the question in words is for the grown-up who answers it"),
         new("progress", "tw/addGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
         new("progress", "tw/mulGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
