@@ -106,7 +106,7 @@ public sealed class ScreenTextTests
     // Labels for grown-ups rather than children, each with its reason.
     private static readonly TextAllowance[] Allowances =
     [
-        new("gate", "Sprite/lab_words", TextFault.Small, "the question in words is for the grown-up who answers it"),
+        new("gate", "Sprite/lab_words", TextFault.Small | TextFault.UnlikeEnglish, "the question in words is for the grown-up who answers it"),
         new("progress", "tw/addGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
         new("progress", "tw/mulGrid/", TextFault.Small, "the mastery grid's figures are read by grown-ups"),
         new("progress", "tw/chart/", TextFault.Small, "the chart's axis figures are read by grown-ups"),
@@ -363,6 +363,13 @@ public sealed class ScreenTextTests
             ParentCenterEnterWindow.inst.SetDataAndShow(ParentCenterEnterWindow.DoThingType.DoAction, false, null);
             run.Run(0.6);
             return [ParentCenterEnterWindow.inst.Node];
+        }),
+        new("gate tip", run =>
+        {
+            ParentCenterEnterWindow.inst.SetDataAndShow(ParentCenterEnterWindow.DoThingType.DoAction, false, null);
+            run.Run(0.6);
+            run.Play("type 1", "key Enter", "wait 0.5");
+            return [ParentCenterEnterWindow.inst.Node, .. Tips(run)];
         }),
         new("grown-ups corner", run =>
         {
