@@ -48,11 +48,7 @@ internal sealed class DamagePainter(TextureUploader textures)
     /// </summary>
     public void Redraw(RenderFrame frame, FrameDamage damage, bool rowsTopFirst = false)
     {
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.EnableScissorTest();
-        blending = true;
-        scissor = new PixelRect(-1, -1, 0, 0);
+        BeginRedraw();
         var commands = frame.Commands;
         var bounds = frame.Bounds;
         int covers = rowsTopFirst ? 0 : flatCovers;
@@ -78,6 +74,22 @@ internal sealed class DamagePainter(TextureUploader textures)
             }
         }
 
+        EndRedraw();
+    }
+
+    // Premultiplied blending and scissoring for a redraw, with the tracked state forgotten so the first command sets it.
+    private void BeginRedraw()
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableScissorTest();
+        blending = true;
+        scissor = new PixelRect(-1, -1, 0, 0);
+    }
+
+    // Flushes the redraw and leaves the state the rest of the frame's drawing expects.
+    private static void EndRedraw()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.EnableColorBlend();
@@ -151,11 +163,7 @@ internal sealed class DamagePainter(TextureUploader textures)
             return;
         }
 
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.EnableScissorTest();
-        blending = true;
-        scissor = new PixelRect(-1, -1, 0, 0);
+        BeginRedraw();
         int height = frame.Height;
         var commands = frame.Commands;
         var area = underlay.Area;
@@ -178,11 +186,7 @@ internal sealed class DamagePainter(TextureUploader textures)
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableBackfaceCulling();
+        EndRedraw();
     }
 
     // Draws the commands from..to that touch the rectangle, each scissored to it and its own clip.
