@@ -2,9 +2,12 @@ using MathDrop.Engine.Audio;
 using MathDrop.Engine.Core;
 using MathDrop.Engine.Hosting;
 using MathDrop.Engine.Platform;
+using MathDrop.TestSupport;
 
 namespace MathDrop.Engine.Tests.Audio;
 
+// The audio device is one for the whole process: two tests opening and closing it at once crash its thread.
+[Collection(ProcessWide.Name)]
 public sealed class RaylibAudioBackendTests : IDisposable
 {
     private readonly HeadlessHost host = new();
