@@ -8,8 +8,12 @@ namespace MathDrop.Engine.Rendering;
 /// last command's, so a run of like commands is one batch. Within a rectangle, drawing starts at the last opaque
 /// command that covers all of it: what lies beneath would be drawn over pixel for pixel.
 /// </summary>
-internal sealed class DamagePainter(TextureUploader textures)
+internal sealed class DamagePainter(TextureUploader textures) : IDisposable
 {
+    private readonly QuadShading shading = new();
+
+    /// <summary>Whether quads are shaded the cheapest way that gives their pixels (<see cref="QuadShading"/>); off only to compare.</summary>
+    public bool Shades { get; set; } = true;
     private PixelRect scissor;
     private bool blending;
     private int flatCovers;
@@ -85,11 +89,13 @@ internal sealed class DamagePainter(TextureUploader textures)
         Rlgl.EnableScissorTest();
         blending = true;
         scissor = new PixelRect(-1, -1, 0, 0);
+        shading.Begin();
     }
 
     // Flushes the redraw and leaves the state the rest of the frame's drawing expects.
-    private static void EndRedraw()
+    private void EndRedraw()
     {
+        shading.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.EnableColorBlend();
@@ -206,8 +212,9 @@ internal sealed class DamagePainter(TextureUploader textures)
     }
 
     // The underlay's picture over its area, copied from the window's rows bottom first: its first row is the area's bottom.
-    private static void DrawPicture(uint id, PixelRect area, int width, int height)
+    private void DrawPicture(uint id, PixelRect area, int width, int height)
     {
+        shading.Use(Shades ? QuadShade.Copy : QuadShade.Filtered);
         float u = area.Width / (float)width, v = area.Height / (float)height;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
@@ -270,6 +277,7 @@ internal sealed class DamagePainter(TextureUploader textures)
         uint id = texture is null ? Rlgl.GetTextureIdDefault() : texture.Layer is { } layer ? layer.Surface.Colour : textures.IdOf(texture);
         if (id == 0) return;
         uint lower = command.LowerColor, upper = command.UpperColor;
+        shading.Use(Shades ? QuadShading.For(in command) : QuadShade.Filtered);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -287,4 +295,7 @@ internal sealed class DamagePainter(TextureUploader textures)
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>Frees the shaders and sampler the redraws made.</summary>
+    public void Dispose() => shading.Dispose();
 }

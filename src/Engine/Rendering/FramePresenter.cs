@@ -67,6 +67,13 @@ public sealed class FramePresenter : IDisposable
     /// <summary>Whether what lies beneath moving layers may be kept flattened (<see cref="FlatBackdrop"/>); off only to compare.</summary>
     internal bool Flattens { get; set; } = true;
 
+    /// <summary>Whether quads are shaded the cheapest way that gives their pixels (<see cref="QuadShading"/>); off only to compare.</summary>
+    internal bool Shades
+    {
+        get => painter.Shades;
+        set => painter.Shades = value;
+    }
+
     /// <summary>Frames redrawn over the flattened backdrop.</summary>
     internal int FlatFrames { get; private set; }
 
@@ -128,6 +135,7 @@ public sealed class FramePresenter : IDisposable
         renderTexture?.Dispose();
         renderTexture = null;
         backBuffer.Dispose();
+        painter.Dispose();
         last.Clear();
     }
 
