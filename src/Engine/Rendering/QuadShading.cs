@@ -7,7 +7,8 @@ namespace MathDrop.Engine.Rendering;
 /// Picks, quad by quad, the cheapest way to shade it that puts the same pixels on the screen. A software renderer pays
 /// for every pixel of every quad, and most of the cost is the general shader with bilinear sampling: a solid colour
 /// needs no texture fetch; a picture whose texels fall one to one on whole pixels samples the same texel values
-/// without filtering; one drawn in plain white is a straight copy of its texels. Where the GL library lacks sampler
+/// without filtering, and so does one that reads only texels of one colour (a panel's stretched middle); one drawn in
+/// plain white is a straight copy of its texels. Where the GL library lacks sampler
 /// objects or a shader does not build, quads are shaded as before. Main thread, while a redraw is under way.
 /// </summary>
 internal sealed unsafe class QuadShading : IDisposable
@@ -33,7 +34,7 @@ internal sealed unsafe class QuadShading : IDisposable
     {
         var texture = command.Texture;
         if (texture is null) return QuadShade.Solid;
-        if (!OneToOne(in command, texture.Width, texture.Height)) return QuadShade.Filtered;
+        if (!OneToOne(in command, texture.Width, texture.Height) && !SamplesOneColour(in command, texture)) return QuadShade.Filtered;
         return command.LowerColor == uint.MaxValue && command.UpperColor == uint.MaxValue ? QuadShade.Copy : QuadShade.Exact;
     }
 
@@ -49,6 +50,16 @@ internal sealed unsafe class QuadShading : IDisposable
         return Whole(u0, TexelSlack) && Whole(v0, TexelSlack)
             && MathF.Abs(MathF.Abs(u1 - u0) - MathF.Abs(x1 - x0)) <= TexelSlack
             && MathF.Abs(MathF.Abs(v1 - v0) - MathF.Abs(y1 - y0)) <= TexelSlack;
+    }
+
+    // Every texel filtering may read (a texel beyond the quad's texture coordinates on each side) is of one colour.
+    private static bool SamplesOneColour(in DrawCommand c, Texture texture)
+    {
+        var (left, top, right, bottom) = texture.UniformTexels;
+        if (right <= left) return false;
+        float u0 = MathF.Min(c.UvMin.X, c.UvMax.X) * texture.Width, u1 = MathF.Max(c.UvMin.X, c.UvMax.X) * texture.Width;
+        float v0 = MathF.Min(c.UvMin.Y, c.UvMax.Y) * texture.Height, v1 = MathF.Max(c.UvMin.Y, c.UvMax.Y) * texture.Height;
+        return u0 - 1 >= left - TexelSlack && u1 + 1 <= right + TexelSlack && v0 - 1 >= top - TexelSlack && v1 + 1 <= bottom + TexelSlack;
     }
 
     private static bool Whole(float value, float slack) => float.IsFinite(value) && MathF.Abs(value - MathF.Round(value)) <= slack;

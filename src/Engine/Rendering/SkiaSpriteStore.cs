@@ -376,6 +376,7 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
             int top = Margin + (int)MathF.Floor(source.Border.W * sy) - 1;
             int bottom = Margin + (int)MathF.Ceiling(texels.Y - source.Border.Y * sy) + 1;
             texture.FindOpaque(left, top, right, bottom);
+            texture.FindUniform(left, top, right, bottom);
         }
 
         return sprite;

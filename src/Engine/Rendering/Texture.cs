@@ -75,6 +75,12 @@ public sealed class Texture
     /// </summary>
     public (int Left, int Top, int Right, int Bottom) OpaqueTexels { get; internal set; }
 
+    /// <summary>
+    /// Texels known to be all of one colour, as a pixel rectangle (left, top, right, bottom, exclusive); empty when
+    /// unknown. A quad that samples only these texels shows that colour however it is filtered.
+    /// </summary>
+    public (int Left, int Top, int Right, int Bottom) UniformTexels { get; internal set; }
+
     /// <summary>The renderer that uploaded it and frees its GPU copy; null while only on the CPU.</summary>
     internal ITextureBackend? Backend { get; set; }
 
@@ -132,6 +138,23 @@ public sealed class Texture
         while (top > 0 && Opaque(left, top - 1, right, top)) top--;
         while (bottom < Height && Opaque(left, bottom, right, bottom + 1)) bottom++;
         OpaqueTexels = (left, top, right, bottom);
+    }
+
+    /// <summary>Marks the rectangle's texels as one colour when every one of them has the same four bytes; does nothing otherwise.</summary>
+    internal void FindUniform(int left, int top, int right, int bottom)
+    {
+        if (pixels is null || IsCoverage || left < 0 || top < 0 || right > Width || bottom > Height || left >= right || top >= bottom) return;
+        var first = pixels.AsSpan((top * Width + left) * 4, 4);
+        for (int y = top; y < bottom; y++)
+        {
+            var row = pixels.AsSpan((y * Width + left) * 4, (right - left) * 4);
+            for (int x = 0; x < row.Length; x += 4)
+            {
+                if (!row.Slice(x, 4).SequenceEqual(first)) return;
+            }
+        }
+
+        UniformTexels = (left, top, right, bottom);
     }
 
     private bool Opaque(int left, int top, int right, int bottom)

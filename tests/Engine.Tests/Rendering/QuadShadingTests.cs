@@ -27,6 +27,26 @@ public sealed class QuadShadingTests
         Assert.Equal(expected, QuadShading.For(in command).ToString());
     }
 
+    // Texels 10 to 30 across and 5 to 15 down are of one colour: a quad that reads only them, stretched or turned, shows
+    // that colour however it is sampled; one that reads a texel beyond them does not.
+    [Theory]
+    [InlineData(11f, 6f, 29f, 14f, "Copy")]
+    [InlineData(10.5f, 6f, 29f, 14f, "Filtered")]
+    [InlineData(11f, 6f, 29f, 14.5f, "Filtered")]
+    public void A_stretched_quad_over_texels_of_one_colour_needs_no_filtering(float t0, float s0, float t1, float s1, string expected)
+    {
+        var pixels = new byte[40 * 20 * 4];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i % 4 == 3 ? 255 : 100);
+        pixels[(4 * 40 + 9) * 4] = 7;
+        var texture = new Texture(40, 20, pixels);
+        texture.FindUniform(10, 5, 30, 15);
+        var command = new DrawCommand(texture, new(12, 90), new(10, 20), new(80, 22), new(82, 92), new(t0 / 40, s0 / 20),
+            new(t1 / 40, s1 / 20), White, White, new PixelRect(0, 0, 100, 100), false);
+        Assert.Equal(((10, 5, 30, 15), expected), (texture.UniformTexels, QuadShading.For(in command).ToString()));
+        texture.FindUniform(9, 4, 30, 15);
+        Assert.Equal((10, 5, 30, 15), texture.UniformTexels);
+    }
+
     [Fact]
     public void Turned_pictures_are_filtered_and_solid_colours_need_no_texture()
     {
@@ -82,6 +102,10 @@ public sealed class QuadShadingWindowTests
         list.Add(new Quad(sprite, new(100, 150), new(90, 200), new(160, 210), new(170, 160), Vector2.Zero, Vector2.One, Color.White));
         list.Add(Rect(text, 40, 80, 40 + text.Width, 80 + text.Height, Color.White));
         list.Add(Rect(text, 120, 170, 120 + text.Width, 170 + text.Height, new Color(0.1f, 0.2f, 0.4f)));
+        // A panel's middle of one colour, stretched and turned, and in a tint.
+        var panel = Panel();
+        list.Add(new Quad(panel, new(240, 10), new(230, 100), new(310, 110), new(318, 20), new(5 / 16f, 5 / 16f), new(11 / 16f, 11 / 16f), Color.White));
+        list.Add(Rect(panel, 250, 150, 300, 230, new Color(0.5f, 1, 0.5f, 0.7f)) with { UvMin = new(5 / 16f, 5 / 16f), UvMax = new(11 / 16f, 11 / 16f) });
         var frame = new RenderFrame();
         frame.Begin(W, H, new Letterbox(0, 0, W, H), Color.Black);
         frame.AddDrawList(list);
@@ -125,6 +149,25 @@ public sealed class QuadShadingWindowTests
         {
             player.Dispose();
         }
+    }
+
+    // 16 × 16 texels: a ring of shades around a middle of one translucent colour (4 to 12 each way).
+    private static Texture Panel()
+    {
+        var pixels = new byte[16 * 16 * 4];
+        for (int y = 0; y < 16; y++)
+        {
+            for (int x = 0; x < 16; x++)
+            {
+                bool middle = x >= 4 && x < 12 && y >= 4 && y < 12;
+                var texel = middle ? new byte[] { 90, 150, 60, 200 } : new byte[] { (byte)(x * 15), (byte)(y * 15), 40, 255 };
+                texel.CopyTo(pixels.AsSpan((y * 16 + x) * 4));
+            }
+        }
+
+        var panel = new Texture(16, 16, pixels);
+        panel.FindUniform(4, 4, 12, 12);
+        return panel;
     }
 
     private static Quad Rect(Texture? texture, float x0, float y0, float x1, float y1, Color color) =>
