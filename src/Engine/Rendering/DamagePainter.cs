@@ -73,8 +73,7 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
                 ref readonly var command = ref commands[i];
                 var clip = rect.Intersect(command.Clip);
                 if (clip.IsEmpty) continue;
-                SetState(clip, !command.Opaque, rowsTopFirst ? -1 : frame.Height);
-                Draw(in command);
+                DrawWithin(in command, clip, rowsTopFirst ? -1 : frame.Height);
             }
         }
 
@@ -110,25 +109,7 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
         pieces.Add(rect);
         foreach (var hidden in flatHidden)
         {
-            if (!hidden.Overlaps(rect)) continue;
-            split.Clear();
-            foreach (var p in pieces)
-            {
-                if (!p.Overlaps(hidden))
-                {
-                    split.Add(p);
-                    continue;
-                }
-
-                var o = p.Intersect(hidden);
-                if (o.Y > p.Y) split.Add(PixelRect.FromEdges(p.X, p.Y, p.Right, o.Y));
-                if (o.Bottom < p.Bottom) split.Add(PixelRect.FromEdges(p.X, o.Bottom, p.Right, p.Bottom));
-                if (o.X > p.X) split.Add(PixelRect.FromEdges(p.X, o.Y, o.X, o.Bottom));
-                if (o.Right < p.Right) split.Add(PixelRect.FromEdges(o.Right, o.Y, p.Right, o.Bottom));
-            }
-
-            pieces.Clear();
-            pieces.AddRange(split);
+            if (hidden.Overlaps(rect)) PixelRectCuts.Cut(pieces, hidden, split);
         }
 
         var texture = flat.Texture!;
@@ -206,8 +187,7 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
             ref readonly var command = ref commands[i];
             var clip = rect.Intersect(command.Clip);
             if (clip.IsEmpty) continue;
-            SetState(clip, !command.Opaque, height);
-            Draw(in command);
+            DrawWithin(in command, clip, height);
         }
     }
 
@@ -251,6 +231,60 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
         && MathF.Min(c.TopLeft.X, c.TopRight.X) <= rect.X && MathF.Max(c.TopLeft.X, c.TopRight.X) >= rect.Right
         && MathF.Min(c.TopLeft.Y, c.BottomLeft.Y) <= rect.Y && MathF.Max(c.TopLeft.Y, c.BottomLeft.Y) >= rect.Bottom
         && c.Clip.Intersect(rect) == rect;
+
+    // Draws the command scissored to the clip. A layer's picture shown texel for pixel in white is drawn only where its
+    // surface holds anything, its opaque parts unblended: the same pixels, fewer of them blended.
+    private void DrawWithin(in DrawCommand command, PixelRect clip, int height)
+    {
+        if (Shades && command.Texture?.Layer is { Pieces.Known: true } layer && command.UpperColor == uint.MaxValue
+            && command.LowerColor == uint.MaxValue && QuadShading.OneToOne(in command, command.Texture.Width, command.Texture.Height)
+            && command.UvMin.X < command.UvMax.X && command.UvMin.Y < command.UvMax.Y && command.TopLeft.Y < command.BottomLeft.Y)
+        {
+            DrawParts(in command, layer, clip, height);
+            return;
+        }
+
+        SetState(clip, !command.Opaque, height);
+        Draw(in command);
+    }
+
+    private void DrawParts(in DrawCommand command, RenderLayer layer, PixelRect clip, int height)
+    {
+        var texture = command.Texture!;
+        int dx = (int)command.TopLeft.X - (int)MathF.Round(command.UvMin.X * texture.Width);
+        int dy = (int)command.TopLeft.Y - (int)MathF.Round(command.UvMin.Y * texture.Height);
+        var shown = PixelRect.FromEdges((int)command.TopLeft.X, (int)command.TopLeft.Y, (int)command.BottomRight.X, (int)command.BottomRight.Y).Intersect(clip);
+        // Opaque pieces in one batch and then the rest in another; pieces do not overlap, so the order is free.
+        DrawPieces(in command, layer.Pieces.Opaque, false, shown, clip, dx, dy, height);
+        DrawPieces(in command, layer.Pieces.Blended, true, shown, clip, dx, dy, height);
+    }
+
+    private void DrawPieces(in DrawCommand command, List<PixelRect> pieces, bool blend, PixelRect shown, PixelRect clip, int dx, int dy, int height)
+    {
+        foreach (var piece in pieces)
+        {
+            var p = new PixelRect(piece.X + dx, piece.Y + dy, piece.Width, piece.Height).Intersect(shown);
+            if (p.IsEmpty) continue;
+            SetState(clip, blend, height);
+            DrawPiece(in command, p, dx, dy);
+        }
+    }
+
+    // The part of a texel-for-pixel command over the window pixels p, whose texels lie at p less (dx, dy).
+    private void DrawPiece(in DrawCommand command, PixelRect p, int dx, int dy)
+    {
+        var texture = command.Texture!;
+        float su = 1f / texture.Width, sv = 1f / texture.Height;
+        Draw(command with
+        {
+            BottomLeft = new(p.X, p.Bottom),
+            TopLeft = new(p.X, p.Y),
+            TopRight = new(p.Right, p.Y),
+            BottomRight = new(p.Right, p.Bottom),
+            UvMin = new((p.X - dx) * su, (p.Y - dy) * sv),
+            UvMax = new((p.Right - dx) * su, (p.Bottom - dy) * sv),
+        });
+    }
 
     private void SetState(PixelRect clip, bool blend, int height)
     {

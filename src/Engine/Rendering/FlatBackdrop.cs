@@ -146,14 +146,14 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
                 int dx = (int)c.TopLeft.X, dy = (int)c.TopLeft.Y;
                 foreach (ref readonly var part in shown.Painted.Commands)
                 {
-                    var inside = Inside(in part);
+                    var inside = OpaqueArea.Inside(in part);
                     if (inside.IsEmpty) continue;
                     Hide(new PixelRect(inside.X + dx, inside.Y + dy, inside.Width, inside.Height).Intersect(c.Clip));
                 }
             }
             else
             {
-                Hide(Inside(in c));
+                Hide(OpaqueArea.Inside(in c));
             }
         }
     }
@@ -162,43 +162,6 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
     {
         // Slivers save little and cost a piece each.
         if (r.Width >= 4 && r.Height >= 4) hiding.Add(r);
-    }
-
-    // The pixels an unrotated command surely sets whatever lies beneath, within its clip: those wholly inside its corners
-    // for an opaque one; for a textured one in colours of full alpha, those that show only texels known to be opaque
-    // (and the texel around them, which filtering reads).
-    private static PixelRect Inside(in DrawCommand c)
-    {
-        if (c.Texture is { IsReleased: true } || c.TopLeft.X != c.BottomLeft.X || c.TopRight.X != c.BottomRight.X
-            || c.TopLeft.Y != c.TopRight.Y || c.BottomLeft.Y != c.BottomRight.Y)
-        {
-            return default;
-        }
-
-        float x0 = c.TopLeft.X, x1 = c.TopRight.X, y0 = c.TopLeft.Y, y1 = c.BottomLeft.Y;
-        if (!c.Opaque)
-        {
-            if (c.Texture is not { Layer: null } t || c.UpperColor >> 24 != 255 || c.LowerColor >> 24 != 255) return default;
-            var (left, top, right, bottom) = t.OpaqueTexels;
-            if (right - left < 3 || bottom - top < 3 || c.UvMax.X == c.UvMin.X || c.UvMax.Y == c.UvMin.Y) return default;
-            // Texture coordinates run linearly across the quad, so the opaque texels' span maps to a span of the quad.
-            (x0, x1) = Along(x0, x1, c.UvMin.X * t.Width, c.UvMax.X * t.Width, left + 1, right - 1);
-            (y0, y1) = Along(y0, y1, c.UvMin.Y * t.Height, c.UvMax.Y * t.Height, top + 1, bottom - 1);
-        }
-
-        if (x0 > x1) (x0, x1) = (x1, x0);
-        if (y0 > y1) (y0, y1) = (y1, y0);
-        if (!float.IsFinite(x0 + x1 + y0 + y1)) return default;
-        return PixelRect.FromEdges((int)MathF.Ceiling(x0), (int)MathF.Ceiling(y0), (int)MathF.Floor(x1), (int)MathF.Floor(y1)).Intersect(c.Clip);
-    }
-
-    // Where along a quad's side from p0 to p1 (showing texels t0 to t1) the texels from lo to hi are shown.
-    private static (float From, float To) Along(float p0, float p1, float t0, float t1, float lo, float hi)
-    {
-        float a = MathF.Max(MathF.Min(t0, t1), lo), b = MathF.Min(MathF.Max(t0, t1), hi);
-        if (a >= b) return (0, 0);
-        float scale = (p1 - p0) / (t1 - t0);
-        return (p0 + (a - t0) * scale, p0 + (b - t0) * scale);
     }
 
     // A layer picture drawn in white, unrotated, on whole pixels and at its texels' size, so each pixel shows one texel.

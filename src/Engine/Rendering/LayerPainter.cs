@@ -14,6 +14,7 @@ internal sealed class LayerPainter : IDisposable
     private readonly HashSet<RenderLayer> live = [];
     private readonly Queue<(uint Framebuffer, uint Colour)> toFree = new(16);
     private readonly Action<RenderLayer> free;
+    private readonly LayerPieces.Workspace workspace = new();
 
     public LayerPainter(DamagePainter painter)
     {
@@ -49,6 +50,7 @@ internal sealed class LayerPainter : IDisposable
             layer.Surface = default;
             layer.FreeSurface = null;
             layer.Painted.Clear();
+            layer.Pieces.Clear();
             layer.NeedsPaint = layer.Texture is not null;
         }
 
@@ -68,6 +70,7 @@ internal sealed class LayerPainter : IDisposable
             var target = RenderTextureFrame.ColourOnly(width, height);
             layer.Surface = (target.Id, target.Texture.Id, width, height);
             layer.Painted.Clear();
+            layer.Pieces.Clear();
             if (target.Id == 0)
             {
                 live.Remove(layer);
@@ -79,6 +82,11 @@ internal sealed class LayerPainter : IDisposable
             Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
             layer.FreeSurface = free;
             live.Add(layer);
+            // A new texture's texels are undefined; the picture is drawn only where its pieces are, and clear beyond them.
+            Raylib.BeginTextureMode(target);
+            Gl.ClearColor(0, 0, 0, 0);
+            Gl.Clear(Gl.ColorBufferBit);
+            Raylib.EndTextureMode();
         }
 
         damage.Compare(layer.Painted, content);
@@ -110,6 +118,7 @@ internal sealed class LayerPainter : IDisposable
         }
 
         layer.Painted.CopyFrom(content);
+        layer.Pieces.Find(layer.Painted, workspace);
     }
 
     private void FreePending()

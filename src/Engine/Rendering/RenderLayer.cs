@@ -16,6 +16,9 @@ public sealed class RenderLayer : IDisposable
     /// <summary>What the surface shows now; empty while it shows nothing.</summary>
     internal RenderFrame Painted { get; } = new();
 
+    /// <summary>Where the surface shows anything, and what of that is opaque; found when it is painted.</summary>
+    internal LayerPieces Pieces { get; } = new();
+
     /// <summary>Whether <see cref="Content"/> differs from what the surface shows.</summary>
     internal bool NeedsPaint { get; set; }
 
@@ -65,6 +68,7 @@ public sealed class RenderLayer : IDisposable
         FreeSurface = null;
         Surface = default;
         Painted.Clear();
+        Pieces.Clear();
         front = back = null;
         NeedsPaint = false;
     }

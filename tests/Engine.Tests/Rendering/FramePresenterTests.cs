@@ -138,18 +138,25 @@ public sealed class FramePresenterTests
 
     // Layers moving every frame over a translucent panel, with something beneath them changing now and then, a bar
     // beneath them, away from them, shrinking every frame, and quads drawn after them over and beside them: drawn over
-    // the flattened backdrop, every frame has the same pixels as drawn from its own commands.
+    // the flattened backdrop, and with the layers' pictures drawn in opaque and blended pieces, every frame has the same
+    // pixels as drawn from its own commands.
     [SkippableFact]
     public void Frames_over_the_flattened_backdrop_have_the_pixels_of_their_own_commands()
     {
         const int W = 270, H = 480;
         using var window = TestWindow.Open(W, H, "FramePresenter backdrop");
-        var (flat, used) = Play(flattens: true);
-        var (direct, _) = Play(flattens: false);
+        var (flat, used) = Play(flattens: true, shades: true);
+        var (direct, _) = Play(flattens: false, shades: true);
+        // Shaded by raylib's own shader, the layers' pictures drawn whole: the pixels every other way must match.
+        var (plain, _) = Play(flattens: false, shades: false);
         Assert.True(used > 20, $"only {used} frames were drawn over the backdrop");
-        for (int i = 0; i < flat.Count; i++) Assert.True(flat[i].AsSpan().SequenceEqual(direct[i]), $"frame {i} differs");
+        for (int i = 0; i < flat.Count; i++)
+        {
+            Assert.True(flat[i].AsSpan().SequenceEqual(direct[i]), $"frame {i} differs over the backdrop");
+            Assert.True(direct[i].AsSpan().SequenceEqual(plain[i]), $"frame {i} differs drawn in pieces");
+        }
 
-        (List<uint[]> Frames, int Used) Play(bool flattens)
+        (List<uint[]> Frames, int Used) Play(bool flattens, bool shades)
         {
             using var ui = new Ui.UiFixture(W, H);
             var renderer = new MathDrop.Engine.Ui.UiRenderer();
@@ -176,7 +183,7 @@ public sealed class FramePresenterTests
             var side = ui.Box("Side", 40, 1640, 1000, 120).GetComponent<MathDrop.Engine.Ui.Image>()!;
             side.Color = new Color(1, 0, 1, 0.5f);
             var frame = new RenderFrame();
-            var player = new FramePresenter { Flattens = flattens };
+            var player = new FramePresenter { Flattens = flattens, Shades = shades };
             var frames = new List<uint[]>();
             try
             {
