@@ -6,14 +6,15 @@ namespace MathDrop.Engine.Hosting;
 /// <summary>
 /// How many threads Mesa's software renderer (llvmpipe) rasterises with. By default it starts one per core and wakes
 /// every one of them for each frame that draws anything; for a window that redraws a few small rectangles that
-/// waking and the threads' meeting at the frame's end cost more CPU than the drawing, and a whole window redrawn every
-/// frame is drawn as fast with four. Set before the window's GL context is made; a value the user set wins, and other
+/// waking and the threads' meeting at the frame's end cost more CPU than the drawing, and with quads shaded as cheaply
+/// as their pixels allow (<see cref="Rendering.QuadShading"/>) two still draw the two-player drill's window, redrawn
+/// nearly whole every frame, at 60 frames a second at 1080 × 1920. Set before the window's GL context is made; a value the user set wins, and other
 /// GL drivers do not read it.
 /// </summary>
 internal static partial class RendererThreads
 {
     /// <summary>The software renderer's threads at most.</summary>
-    public const int Limit = 4;
+    public const int Limit = 2;
 
     private const string Variable = "LP_NUM_THREADS";
 
