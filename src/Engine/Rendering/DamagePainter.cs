@@ -238,7 +238,8 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
     {
         if (Shades && command.Texture?.Layer is { Pieces.Known: true } layer && command.UpperColor == uint.MaxValue
             && command.LowerColor == uint.MaxValue && QuadShading.OneToOne(in command, command.Texture.Width, command.Texture.Height)
-            && command.UvMin.X < command.UvMax.X && command.UvMin.Y < command.UvMax.Y && command.TopLeft.Y < command.BottomLeft.Y)
+            && command.UvMin.X < command.UvMax.X && command.UvMin.Y < command.UvMax.Y && command.TopLeft.Y < command.BottomLeft.Y
+            && command.TopLeft.X < command.TopRight.X)
         {
             DrawParts(in command, layer, clip, height);
             return;

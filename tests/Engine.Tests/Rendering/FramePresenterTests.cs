@@ -138,8 +138,8 @@ public sealed class FramePresenterTests
 
     // Layers moving every frame over a translucent panel, with something beneath them changing now and then, a bar
     // beneath them, away from them, shrinking every frame, and quads drawn after them over and beside them: drawn over
-    // the flattened backdrop, and with the layers' pictures drawn in opaque and blended pieces, every frame has the same
-    // pixels as drawn from its own commands.
+    // the flattened backdrop, and with the layers' pictures (of subtrees upright, upside down and mirrored) drawn in
+    // opaque and blended pieces, every frame has the same pixels as drawn from its own commands.
     [SkippableFact]
     public void Frames_over_the_flattened_backdrop_have_the_pixels_of_their_own_commands()
     {
@@ -172,7 +172,11 @@ public sealed class FramePresenterTests
             var column = ui.Box("Column", 4 * Px, 7 * Px, 66 * Px, 104 * Px, graphic: false);
             for (int i = 0; i < 5; i++)
             {
-                var block = ui.Box($"Block{i}", 0, i * 20 * Px, 62 * Px, 17 * Px, column, graphic: false);
+                // Turned upside down or mirrored by what holds it: the picture holds the turned subtree.
+                var holder = ui.Box($"Holder{i}", 0, i * 20 * Px, 62 * Px, 17 * Px, column, graphic: false);
+                if (i == 1) holder.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+                if (i == 3) holder.Transform.LocalScale = new Vector3(-1, 1, 1);
+                var block = ui.Box($"Block{i}", 0, 0, 62 * Px, 17 * Px, holder, graphic: false);
                 block.AddComponent<MathDrop.Engine.Ui.CachedLayer>();
                 ui.Box("Card", Px, Px, 28 * Px, 14 * Px, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 1);
                 ui.Box("Edge", 31 * Px, Px, 28 * Px, 14 * Px, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.2f, 0.8f, 0.2f, 0.7f);
