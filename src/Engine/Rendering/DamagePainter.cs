@@ -12,6 +12,9 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
 {
     private readonly QuadShading shading = new();
 
+    /// <summary>Quads drawn around later commands' opaque pixels so far (see <see cref="SetBackdrop"/>).</summary>
+    public int DrawnAround { get; private set; }
+
     /// <summary>Whether quads are shaded the cheapest way that gives their pixels (<see cref="QuadShading"/>); off only to compare.</summary>
     public bool Shades { get; set; } = true;
     private PixelRect scissor;
@@ -20,16 +23,23 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
     private DrawCommand flat;
     private bool[] flatDrawn = [];
     private PixelRectList flatStale, flatHidden;
-    private readonly List<PixelRect> pieces = new(64), split = new(64);
+    private List<int>? flatHiddenBy;
+    private readonly List<PixelRect> pieces = new(64), split = new(64), around = new(64);
+
+    // Quads smaller than this many pixels are drawn whole; quads that would take more pieces than this too.
+    private const int MinAroundArea = 32 * 32;
+    private const int MaxAroundPieces = 48;
 
     /// <summary>
     /// Until <see cref="ClearBackdrop"/>, damaged rectangles of window frames that meet none of <paramref name="stale"/>
     /// are redrawn with <paramref name="picture"/> (opaque, over the whole window) in place of the frame's commands
     /// marked in <paramref name="drawn"/> (all before <paramref name="covers"/> among them), which it must show exactly
-    /// outside <paramref name="stale"/>, and then the rest in order.
+    /// outside <paramref name="stale"/>, and then the rest in order; what those draw is left out where a later command's
+    /// opaque pixels (<paramref name="hidden"/>, each hidden by the command <paramref name="hiddenBy"/> names) cover it.
     /// </summary>
-    public void SetBackdrop(int covers, in DrawCommand picture, bool[] drawn, PixelRectList stale, PixelRectList hidden)
+    public void SetBackdrop(int covers, in DrawCommand picture, bool[] drawn, PixelRectList stale, PixelRectList hidden, List<int> hiddenBy)
     {
+        flatHiddenBy = hiddenBy;
         flatCovers = covers;
         flat = picture;
         flatDrawn = drawn;
@@ -44,6 +54,7 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
         flat = default;
         flatDrawn = [];
         flatStale = flatHidden = default;
+        flatHiddenBy = null;
     }
 
     /// <summary>
@@ -73,6 +84,7 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
                 ref readonly var command = ref commands[i];
                 var clip = rect.Intersect(command.Clip);
                 if (clip.IsEmpty) continue;
+                if (over && DrawAroundHidden(in command, i, clip, frame.Height)) continue;
                 DrawWithin(in command, clip, rowsTopFirst ? -1 : frame.Height);
             }
         }
@@ -231,6 +243,58 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
         && MathF.Min(c.TopLeft.X, c.TopRight.X) <= rect.X && MathF.Max(c.TopLeft.X, c.TopRight.X) >= rect.Right
         && MathF.Min(c.TopLeft.Y, c.BottomLeft.Y) <= rect.Y && MathF.Max(c.TopLeft.Y, c.BottomLeft.Y) >= rect.Bottom
         && c.Clip.Intersect(rect) == rect;
+
+    // A large quad of one colour or a straight copy of texels, on whole pixels, drawn only where no later command's opaque
+    // pixels cover it (the second player's panel beneath the opaque cards of that player's blocks); false when it is
+    // not such a quad or nothing of it is covered.
+    private bool DrawAroundHidden(in DrawCommand command, int index, PixelRect clip, int height)
+    {
+        if (!Shades || flatHiddenBy is null || command.Texture?.Layer is not null || clip.Area < MinAroundArea) return false;
+        var shade = QuadShading.For(in command);
+        if (shade is not (QuadShade.Copy or QuadShade.Solid) || shade == QuadShade.Solid && command.UpperColor != command.LowerColor) return false;
+        var c = command;
+        if (c.TopLeft.X != c.BottomLeft.X || c.TopRight.X != c.BottomRight.X || c.TopLeft.Y != c.TopRight.Y || c.BottomLeft.Y != c.BottomRight.Y) return false;
+        float x0 = MathF.Min(c.TopLeft.X, c.TopRight.X), x1 = MathF.Max(c.TopLeft.X, c.TopRight.X);
+        float y0 = MathF.Min(c.TopLeft.Y, c.BottomLeft.Y), y1 = MathF.Max(c.TopLeft.Y, c.BottomLeft.Y);
+        if (x0 != MathF.Round(x0) || x1 != MathF.Round(x1) || y0 != MathF.Round(y0) || y1 != MathF.Round(y1)) return false;
+        var area = PixelRect.FromEdges((int)x0, (int)y0, (int)x1, (int)y1).Intersect(clip);
+        around.Clear();
+        around.Add(area);
+        bool cut = false;
+        for (int k = 0; k < flatHidden.Count; k++)
+        {
+            if (flatHiddenBy[k] <= index || !flatHidden[k].Overlaps(area)) continue;
+            PixelRectCuts.Cut(around, flatHidden[k], split);
+            cut = true;
+            if (around.Count > MaxAroundPieces) return false;
+        }
+
+        if (!cut) return false;
+        DrawnAround++;
+        SetState(clip, !command.Opaque, height);
+        foreach (var p in around)
+        {
+            // Texture coordinates run linearly across the quad (a piece of a turned or mirrored one runs them backwards);
+            // for a copy texel for pixel they land on texel edges.
+            float u0 = Lerp(c.UvMin.X, c.UvMax.X, (p.X - c.TopLeft.X) / (c.TopRight.X - c.TopLeft.X));
+            float u1 = Lerp(c.UvMin.X, c.UvMax.X, (p.Right - c.TopLeft.X) / (c.TopRight.X - c.TopLeft.X));
+            float v0 = Lerp(c.UvMin.Y, c.UvMax.Y, (p.Y - c.TopLeft.Y) / (c.BottomLeft.Y - c.TopLeft.Y));
+            float v1 = Lerp(c.UvMin.Y, c.UvMax.Y, (p.Bottom - c.TopLeft.Y) / (c.BottomLeft.Y - c.TopLeft.Y));
+            Draw(c with
+            {
+                TopLeft = new(p.X, p.Y),
+                TopRight = new(p.Right, p.Y),
+                BottomLeft = new(p.X, p.Bottom),
+                BottomRight = new(p.Right, p.Bottom),
+                UvMin = new(u0, v0),
+                UvMax = new(u1, v1),
+            });
+        }
+
+        return true;
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     // Draws the command scissored to the clip. A layer's picture shown texel for pixel in white is drawn only where its
     // surface holds anything, its opaque parts unblended: the same pixels, fewer of them blended.

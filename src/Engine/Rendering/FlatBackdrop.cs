@@ -22,6 +22,7 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
     private readonly RenderLayer layer = new();
     private readonly FrameDamage stale = new();
     private readonly List<PixelRect> hiding = new(64);
+    private readonly List<int> hidingBy = new(64);
     private bool[] flat = new bool[512];
     private int busy, idle;
 
@@ -33,6 +34,9 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
     /// the opaque parts of layer pictures drawn texel for pixel), where the copy from the surface can be left out.
     /// </summary>
     public PixelRectList Hidden => new(hiding);
+
+    /// <summary>For each of <see cref="Hidden"/>'s rectangles, the command whose pixels hide it: what is drawn before that command there is drawn over.</summary>
+    public List<int> HiddenBy => hidingBy;
 
     /// <summary>For each command of the frame (and maybe more), whether <see cref="Picture"/> draws it.</summary>
     public bool[] Flags => flat;
@@ -134,6 +138,7 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
     private void FindHidden(ReadOnlySpan<DrawCommand> commands)
     {
         hiding.Clear();
+        hidingBy.Clear();
         for (int i = 0; i < commands.Length; i++)
         {
             if (flat[i]) continue;
@@ -141,27 +146,24 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
             if (c.Texture?.Layer is { } shown)
             {
                 if (shown.Surface.Framebuffer == 0 || !DrawnTexelForPixel(in c)) continue;
-                // The surface shows what the layer last painted; its opaque commands leave opaque pixels whatever is
-                // drawn over them within the layer.
+                // The surface shows what the layer last painted; its opaque pieces are opaque pixels whatever is drawn
+                // over them within the layer.
                 int dx = (int)c.TopLeft.X, dy = (int)c.TopLeft.Y;
-                foreach (ref readonly var part in shown.Painted.Commands)
-                {
-                    var inside = OpaqueArea.Inside(in part);
-                    if (inside.IsEmpty) continue;
-                    Hide(new PixelRect(inside.X + dx, inside.Y + dy, inside.Width, inside.Height).Intersect(c.Clip));
-                }
+                foreach (var piece in shown.Pieces.Opaque) Hide(new PixelRect(piece.X + dx, piece.Y + dy, piece.Width, piece.Height).Intersect(c.Clip), i);
             }
             else
             {
-                Hide(OpaqueArea.Inside(in c));
+                Hide(OpaqueArea.Inside(in c), i);
             }
         }
     }
 
-    private void Hide(PixelRect r)
+    private void Hide(PixelRect r, int by)
     {
         // Slivers save little and cost a piece each.
-        if (r.Width >= 4 && r.Height >= 4) hiding.Add(r);
+        if (r.Width < 4 || r.Height < 4) return;
+        hiding.Add(r);
+        hidingBy.Add(by);
     }
 
     // A layer picture drawn in white, unrotated, on whole pixels and at its texels' size, so each pixel shows one texel.

@@ -74,6 +74,9 @@ public sealed class FramePresenter : IDisposable
         set => painter.Shades = value;
     }
 
+    /// <summary>Quads drawn only around the opaque pixels of later commands over them.</summary>
+    internal int DrawnAround => painter.DrawnAround;
+
     /// <summary>Frames redrawn over the flattened backdrop.</summary>
     internal int FlatFrames { get; private set; }
 
@@ -113,7 +116,7 @@ public sealed class FramePresenter : IDisposable
         if (Flattens) backdrop.Prepare(frame, damage);
         if (Flattens && backdrop.Covers > 0 && damage.Rectangles.Count > 0)
         {
-            painter.SetBackdrop(backdrop.Covers, backdrop.Picture, backdrop.Flags, backdrop.Stale, backdrop.Hidden);
+            painter.SetBackdrop(backdrop.Covers, backdrop.Picture, backdrop.Flags, backdrop.Stale, backdrop.Hidden, backdrop.HiddenBy);
             FlatFrames++;
         }
 

@@ -149,7 +149,7 @@ public sealed class FramePresenterTests
         var (direct, _) = Play(flattens: false, shades: true);
         // Shaded by raylib's own shader, the layers' pictures drawn whole: the pixels every other way must match.
         var (plain, _) = Play(flattens: false, shades: false);
-        Assert.True(used > 20, $"only {used} frames were drawn over the backdrop");
+        Assert.True(used > 20, $"only {used} frames were drawn over the backdrop, or quads drawn around opaque ones");
         for (int i = 0; i < flat.Count; i++)
         {
             Assert.True(flat[i].AsSpan().SequenceEqual(direct[i]), $"frame {i} differs over the backdrop");
@@ -182,6 +182,17 @@ public sealed class FramePresenterTests
                 ui.Box("Edge", 31 * Px, Px, 28 * Px, 14 * Px, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.2f, 0.8f, 0.2f, 0.7f);
             }
 
+            // A second column on a translucent panel of its own, drawn after the first column's layers: the panel is
+            // left out beneath its blocks' opaque cards.
+            ui.Box("Panel2", 856, 200, 192, 1400).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.3f, 0.3f, 1, 0.5f);
+            var column2 = ui.Box("Column2", 872, 7 * Px, 160, 104 * Px, graphic: false);
+            for (int i = 0; i < 4; i++)
+            {
+                var block = ui.Box($"Right{i}", 0, i * 300, 160, 240, column2, graphic: false);
+                block.AddComponent<MathDrop.Engine.Ui.CachedLayer>();
+                ui.Box("Card", 8, 8, 144, 200, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 0.9f, 0.8f);
+            }
+
             // Drawn after the layers: one over them, and a panel beside them that could as well be drawn beneath them.
             ui.Box("Over", 700, 800, 300, 300).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 0, 0.5f);
             var side = ui.Box("Side", 40, 1640, 1000, 120).GetComponent<MathDrop.Engine.Ui.Image>()!;
@@ -194,6 +205,7 @@ public sealed class FramePresenterTests
                 for (int n = 0; n < 40; n++)
                 {
                     column.Transform.AnchoredPosition += new Vector2(0, n % 5 == 2 ? -3.7f : -Px);
+                    column2.Transform.AnchoredPosition += new Vector2(0, -Px);
                     if (n % 7 == 3) under.Color = new Color(1, 0.1f * (n % 10), 0);
                     if (n % 9 == 4) side.Color = new Color(1, 0.1f * (n % 10), 1, 0.5f);
                     bar.Transform.SizeDelta += new Vector2(-2, 0);
@@ -225,7 +237,7 @@ public sealed class FramePresenterTests
                     }
                 }
 
-                return (frames, player.FlatFrames);
+                return (frames, Math.Min(player.FlatFrames, shades ? player.DrawnAround : int.MaxValue));
             }
             finally
             {
