@@ -7,8 +7,9 @@ namespace MathDrop.Engine.Rendering;
 /// Picks, quad by quad, the cheapest way to shade it that puts the same pixels on the screen. A software renderer pays
 /// for every pixel of every quad, and most of the cost is the general shader with bilinear sampling: a solid colour
 /// needs no texture fetch; a picture whose texels fall one to one on whole pixels samples the same texel values
-/// without filtering, and so does one that reads only texels of one colour (a panel's stretched middle); one drawn in
-/// plain white is a straight copy of its texels. Where the GL library lacks sampler
+/// without filtering, and so does one that reads only texels of one colour (a panel's stretched middle) or, along a side
+/// stretched, only texels that do not change along it (a card's edges); one drawn in plain white is a straight copy of
+/// its texels. Where the GL library lacks sampler
 /// objects or a shader does not build, quads are shaded as before. Main thread, while a redraw is under way.
 /// </summary>
 internal sealed unsafe class QuadShading : IDisposable
@@ -34,32 +35,43 @@ internal sealed unsafe class QuadShading : IDisposable
     {
         var texture = command.Texture;
         if (texture is null) return QuadShade.Solid;
-        if (!OneToOne(in command, texture.Width, texture.Height) && !SamplesOneColour(in command, texture)) return QuadShade.Filtered;
+        if (!Unfiltered(in command, texture)) return QuadShade.Filtered;
         return command.LowerColor == uint.MaxValue && command.UpperColor == uint.MaxValue ? QuadShade.Copy : QuadShade.Exact;
     }
 
     // Unturned, corners on whole pixels, and a texel for each pixel with texel edges on pixel edges: every pixel centre
     // samples a texel centre, where bilinear filtering gives the texel itself.
-    internal static bool OneToOne(in DrawCommand c, int width, int height)
-    {
-        if (c.TopLeft.X != c.BottomLeft.X || c.TopRight.X != c.BottomRight.X
-            || c.TopLeft.Y != c.TopRight.Y || c.BottomLeft.Y != c.BottomRight.Y) return false;
-        float x0 = c.TopLeft.X, y0 = c.TopLeft.Y, x1 = c.BottomRight.X, y1 = c.BottomRight.Y;
-        if (!Whole(x0, 0) || !Whole(y0, 0) || !Whole(x1, 0) || !Whole(y1, 0)) return false;
-        float u0 = c.UvMin.X * width, u1 = c.UvMax.X * width, v0 = c.UvMin.Y * height, v1 = c.UvMax.Y * height;
-        return Whole(u0, TexelSlack) && Whole(v0, TexelSlack)
-            && MathF.Abs(MathF.Abs(u1 - u0) - MathF.Abs(x1 - x0)) <= TexelSlack
-            && MathF.Abs(MathF.Abs(v1 - v0) - MathF.Abs(y1 - y0)) <= TexelSlack;
-    }
+    internal static bool OneToOne(in DrawCommand c, int width, int height) =>
+        Unturned(in c)
+        && TexelForPixel(c.TopLeft.X, c.TopRight.X, c.UvMin.X * width, c.UvMax.X * width)
+        && TexelForPixel(c.TopLeft.Y, c.BottomLeft.Y, c.UvMin.Y * height, c.UvMax.Y * height);
 
-    // Every texel filtering may read (a texel beyond the quad's texture coordinates on each side) is of one colour.
+    // Whether filtering would read only what the nearest texel holds: the quad reads texels of one colour (turned or
+    // not), or along each of its unturned sides it shows a texel for each pixel or reads texels that do not change along
+    // that side (a card's edge stretched along it).
+    private static bool Unfiltered(in DrawCommand c, Texture t) =>
+        SamplesOneColour(in c, t)
+        || Unturned(in c)
+        && (TexelForPixel(c.TopLeft.X, c.TopRight.X, c.UvMin.X * t.Width, c.UvMax.X * t.Width) || Within(c.UvMin.X * t.Width, c.UvMax.X * t.Width, t.UniformColumns))
+        && (TexelForPixel(c.TopLeft.Y, c.BottomLeft.Y, c.UvMin.Y * t.Height, c.UvMax.Y * t.Height) || Within(c.UvMin.Y * t.Height, c.UvMax.Y * t.Height, t.UniformRows));
+
+    private static bool Unturned(in DrawCommand c) =>
+        c.TopLeft.X == c.BottomLeft.X && c.TopRight.X == c.BottomRight.X && c.TopLeft.Y == c.TopRight.Y && c.BottomLeft.Y == c.BottomRight.Y;
+
+    // A side from pixel edge p0 to p1 showing texels t0 to t1, one texel a pixel with edges on edges.
+    private static bool TexelForPixel(float p0, float p1, float t0, float t1) =>
+        Whole(p0, 0) && Whole(p1, 0) && Whole(t0, TexelSlack) && MathF.Abs(MathF.Abs(t1 - t0) - MathF.Abs(p1 - p0)) <= TexelSlack;
+
+    // Texels t0 to t1 and the one beyond each end, which filtering reads, lie within the span.
+    private static bool Within(float t0, float t1, (int From, int To) span) =>
+        span.To > span.From && MathF.Min(t0, t1) - 1 >= span.From - TexelSlack && MathF.Max(t0, t1) + 1 <= span.To + TexelSlack;
+
+    // Every texel filtering may read is of one colour.
     private static bool SamplesOneColour(in DrawCommand c, Texture texture)
     {
         var (left, top, right, bottom) = texture.UniformTexels;
-        if (right <= left) return false;
-        float u0 = MathF.Min(c.UvMin.X, c.UvMax.X) * texture.Width, u1 = MathF.Max(c.UvMin.X, c.UvMax.X) * texture.Width;
-        float v0 = MathF.Min(c.UvMin.Y, c.UvMax.Y) * texture.Height, v1 = MathF.Max(c.UvMin.Y, c.UvMax.Y) * texture.Height;
-        return u0 - 1 >= left - TexelSlack && u1 + 1 <= right + TexelSlack && v0 - 1 >= top - TexelSlack && v1 + 1 <= bottom + TexelSlack;
+        return Within(c.UvMin.X * texture.Width, c.UvMax.X * texture.Width, (left, right))
+            && Within(c.UvMin.Y * texture.Height, c.UvMax.Y * texture.Height, (top, bottom));
     }
 
     private static bool Whole(float value, float slack) => float.IsFinite(value) && MathF.Abs(value - MathF.Round(value)) <= slack;

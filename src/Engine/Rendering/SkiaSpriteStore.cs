@@ -377,6 +377,7 @@ public sealed class SkiaSpriteStore : ISpriteStore, IDisposable
             int bottom = Margin + (int)MathF.Ceiling(texels.Y - source.Border.Y * sy) + 1;
             texture.FindOpaque(left, top, right, bottom);
             texture.FindUniform(left, top, right, bottom);
+            texture.FindUniformSpans(left, top, right, bottom);
         }
 
         return sprite;

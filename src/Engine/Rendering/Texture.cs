@@ -81,6 +81,12 @@ public sealed class Texture
     /// </summary>
     public (int Left, int Top, int Right, int Bottom) UniformTexels { get; internal set; }
 
+    /// <summary>Columns (from, to, exclusive) across which every row of texels is of one colour; empty when unknown.</summary>
+    public (int From, int To) UniformColumns { get; internal set; }
+
+    /// <summary>Rows (from, to, exclusive) down which every column of texels is of one colour; empty when unknown.</summary>
+    public (int From, int To) UniformRows { get; internal set; }
+
     /// <summary>The renderer that uploaded it and frees its GPU copy; null while only on the CPU.</summary>
     internal ITextureBackend? Backend { get; set; }
 
@@ -155,6 +161,32 @@ public sealed class Texture
         }
 
         UniformTexels = (left, top, right, bottom);
+    }
+
+    /// <summary>
+    /// Marks the columns <paramref name="left"/> to <paramref name="right"/> as <see cref="UniformColumns"/> and the rows
+    /// <paramref name="top"/> to <paramref name="bottom"/> as <see cref="UniformRows"/> where the texels bear it out.
+    /// </summary>
+    internal void FindUniformSpans(int left, int top, int right, int bottom)
+    {
+        if (pixels is null || IsCoverage || left < 0 || top < 0 || right > Width || bottom > Height) return;
+        bool columns = left < right, rows = top < bottom;
+        for (int y = 0; y < Height && columns; y++) columns = Same(y * Width + left, y * Width + right, 1);
+        for (int x = 0; x < Width && rows; x++) rows = Same(top * Width + x, bottom * Width + x, Width);
+        if (columns) UniformColumns = (left, right);
+        if (rows) UniformRows = (top, bottom);
+    }
+
+    // Whether the texels from index first up to (not including) end, step texels apart, all have the first one's bytes.
+    private bool Same(int first, int end, int step)
+    {
+        var texel = pixels.AsSpan(first * 4, 4);
+        for (int i = first + step; i < end; i += step)
+        {
+            if (!pixels.AsSpan(i * 4, 4).SequenceEqual(texel)) return false;
+        }
+
+        return true;
     }
 
     private bool Opaque(int left, int top, int right, int bottom)

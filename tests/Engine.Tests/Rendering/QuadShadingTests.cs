@@ -47,6 +47,27 @@ public sealed class QuadShadingTests
         Assert.Equal((10, 5, 30, 15), texture.UniformTexels);
     }
 
+    // Columns 10 to 30 are alike in every row: stretched sideways over them and texel for pixel down, a quad needs no
+    // filtering; stretched down as well, or reading a column beyond them, it does.
+    [Theory]
+    [InlineData(11f, 29f, 20f, 30f, "Copy")]
+    [InlineData(11f, 29f, 20f, 50f, "Filtered")]
+    [InlineData(9f, 29f, 20f, 30f, "Filtered")]
+    public void A_quad_stretched_along_texels_that_do_not_change_along_it_needs_no_filtering(float t0, float t1, float y0, float y1, string expected)
+    {
+        var pixels = new byte[40 * 20 * 4];
+        for (int y = 0; y < 20; y++)
+        {
+            for (int x = 0; x < 40; x++) pixels[(y * 40 + x) * 4] = (byte)(x >= 10 && x < 30 ? y : x + y);
+        }
+
+        var texture = new Texture(40, 20, pixels);
+        texture.FindUniformSpans(10, 5, 30, 15);
+        var command = new DrawCommand(texture, new(10, y1), new(10, y0), new(90, y0), new(90, y1), new(t0 / 40, 0.25f),
+            new(t1 / 40, 0.75f), White, White, new PixelRect(0, 0, 100, 100), false);
+        Assert.Equal(((10, 30), (0, 0), expected), (texture.UniformColumns, texture.UniformRows, QuadShading.For(in command).ToString()));
+    }
+
     [Fact]
     public void Turned_pictures_are_filtered_and_solid_colours_need_no_texture()
     {
@@ -106,6 +127,7 @@ public sealed class QuadShadingWindowTests
         var panel = Panel();
         list.Add(new Quad(panel, new(240, 10), new(230, 100), new(310, 110), new(318, 20), new(5 / 16f, 5 / 16f), new(11 / 16f, 11 / 16f), Color.White));
         list.Add(Rect(panel, 250, 150, 300, 230, new Color(0.5f, 1, 0.5f, 0.7f)) with { UvMin = new(5 / 16f, 5 / 16f), UvMax = new(11 / 16f, 11 / 16f) });
+        list.Add(Rect(panel, 230, 120, 300, 124, Color.White) with { UvMin = new(5 / 16f, 0), UvMax = new(11 / 16f, 4 / 16f) });
         var frame = new RenderFrame();
         frame.Begin(W, H, new Letterbox(0, 0, W, H), Color.Black);
         frame.AddDrawList(list);
@@ -151,7 +173,8 @@ public sealed class QuadShadingWindowTests
         }
     }
 
-    // 16 × 16 texels: a ring of shades around a middle of one translucent colour (4 to 12 each way).
+    // 16 × 16 texels: a ring of shades around a middle of one translucent colour (4 to 12 each way), the ring above
+    // and below it changing only down the rows.
     private static Texture Panel()
     {
         var pixels = new byte[16 * 16 * 4];
@@ -160,13 +183,16 @@ public sealed class QuadShadingWindowTests
             for (int x = 0; x < 16; x++)
             {
                 bool middle = x >= 4 && x < 12 && y >= 4 && y < 12;
-                var texel = middle ? new byte[] { 90, 150, 60, 200 } : new byte[] { (byte)(x * 15), (byte)(y * 15), 40, 255 };
+                // Above and below the middle the texels change only from row to row, so an edge stretched sideways
+                // reads the same texels anywhere along it.
+                var texel = middle ? new byte[] { 90, 150, 60, 200 } : new byte[] { (byte)(x >= 4 && x < 12 ? 0 : x * 15), (byte)(y * 15), 40, 255 };
                 texel.CopyTo(pixels.AsSpan((y * 16 + x) * 4));
             }
         }
 
         var panel = new Texture(16, 16, pixels);
         panel.FindUniform(4, 4, 12, 12);
+        panel.FindUniformSpans(4, 4, 12, 12);
         return panel;
     }
 
