@@ -28,7 +28,7 @@ internal sealed class DamagePainter(TextureUploader textures) : IDisposable
 
     // Quads smaller than this many pixels are drawn whole; quads that would take more pieces than this too.
     private const int MinAroundArea = 32 * 32;
-    private const int MaxAroundPieces = 48;
+    private const int MaxAroundPieces = 128;
 
     /// <summary>
     /// Until <see cref="ClearBackdrop"/>, damaged rectangles of window frames that meet none of <paramref name="stale"/>
