@@ -16,17 +16,27 @@ internal static class OpaqueArea
             return default;
         }
 
-        float x0 = c.TopLeft.X, x1 = c.TopRight.X, y0 = c.TopLeft.Y, y1 = c.BottomLeft.Y;
-        if (!c.Opaque)
-        {
-            if (c.Texture is not { Layer: null } t || c.UpperColor >> 24 != 255 || c.LowerColor >> 24 != 255) return default;
-            var (left, top, right, bottom) = t.OpaqueTexels;
-            if (right - left < 3 || bottom - top < 3 || c.UvMax.X == c.UvMin.X || c.UvMax.Y == c.UvMin.Y) return default;
-            // Texture coordinates run linearly across the quad, so the opaque texels' span maps to a span of the quad.
-            (x0, x1) = Along(x0, x1, c.UvMin.X * t.Width, c.UvMax.X * t.Width, left + 1, right - 1);
-            (y0, y1) = Along(y0, y1, c.UvMin.Y * t.Height, c.UvMax.Y * t.Height, top + 1, bottom - 1);
-        }
+        if (c.Opaque) return Within(in c, c.TopLeft.X, c.TopRight.X, c.TopLeft.Y, c.BottomLeft.Y);
+        if (c.Texture is not { Layer: null } t || c.UpperColor >> 24 != 255 || c.LowerColor >> 24 != 255) return default;
+        var wide = Showing(in c, t, t.OpaqueTexels);
+        var upright = Showing(in c, t, t.OpaqueTexelsUpright);
+        return wide.Area >= upright.Area ? wide : upright;
+    }
 
+    // The pixels of a quad that show only the given opaque texels (and the texel around them, which filtering reads).
+    private static PixelRect Showing(in DrawCommand c, Texture t, (int Left, int Top, int Right, int Bottom) texels)
+    {
+        var (left, top, right, bottom) = texels;
+        if (right - left < 3 || bottom - top < 3 || c.UvMax.X == c.UvMin.X || c.UvMax.Y == c.UvMin.Y) return default;
+        // Texture coordinates run linearly across the quad, so the opaque texels' span maps to a span of the quad.
+        var (x0, x1) = Along(c.TopLeft.X, c.TopRight.X, c.UvMin.X * t.Width, c.UvMax.X * t.Width, left + 1, right - 1);
+        var (y0, y1) = Along(c.TopLeft.Y, c.BottomLeft.Y, c.UvMin.Y * t.Height, c.UvMax.Y * t.Height, top + 1, bottom - 1);
+        return Within(in c, x0, x1, y0, y1);
+    }
+
+    // The whole pixels between the edges, within the command's clip.
+    private static PixelRect Within(in DrawCommand c, float x0, float x1, float y0, float y1)
+    {
         if (x0 > x1) (x0, x1) = (x1, x0);
         if (y0 > y1) (y0, y1) = (y1, y0);
         if (!float.IsFinite(x0 + x1 + y0 + y1)) return default;

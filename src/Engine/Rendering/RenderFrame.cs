@@ -343,9 +343,12 @@ public sealed class RenderFrame
         return MathF.Abs(width - texelsWide) < Tolerance && MathF.Abs(height - texelsHigh) < Tolerance;
     }
 
-    private static bool ShowsOnlyOpaque(Texture texture, Vector2 uvMin, Vector2 uvMax)
+    private static bool ShowsOnlyOpaque(Texture texture, Vector2 uvMin, Vector2 uvMax) =>
+        ShowsOnly(texture, uvMin, uvMax, texture.OpaqueTexels) || ShowsOnly(texture, uvMin, uvMax, texture.OpaqueTexelsUpright);
+
+    private static bool ShowsOnly(Texture texture, Vector2 uvMin, Vector2 uvMax, (int Left, int Top, int Right, int Bottom) texels)
     {
-        var (left, top, right, bottom) = texture.OpaqueTexels;
+        var (left, top, right, bottom) = texels;
         if (right <= left || bottom <= top) return false;
         // One texel beyond the region on each side: what bilinear filtering reads at its edge.
         float x0 = MathF.Min(uvMin.X, uvMax.X) * texture.Width - 1, x1 = MathF.Max(uvMin.X, uvMax.X) * texture.Width + 1;

@@ -76,6 +76,13 @@ public sealed class Texture
     public (int Left, int Top, int Right, int Bottom) OpaqueTexels { get; internal set; }
 
     /// <summary>
+    /// Like <see cref="OpaqueTexels"/>, grown from the same texels by whole rows first and then columns: for a card with
+    /// rounded corners, the full height of its middle columns where <see cref="OpaqueTexels"/> is the full width of its
+    /// middle rows.
+    /// </summary>
+    public (int Left, int Top, int Right, int Bottom) OpaqueTexelsUpright { get; internal set; }
+
+    /// <summary>
     /// Texels known to be all of one colour, as a pixel rectangle (left, top, right, bottom, exclusive); empty when
     /// unknown. A quad that samples only these texels shows that colour however it is filtered.
     /// </summary>
@@ -139,11 +146,27 @@ public sealed class Texture
     {
         if (pixels is null || left < 0 || top < 0 || right > Width || bottom > Height || left >= right || top >= bottom) return;
         if (!Opaque(left, top, right, bottom)) return;
-        while (left > 0 && Opaque(left - 1, top, left, bottom)) left--;
-        while (right < Width && Opaque(right, top, right + 1, bottom)) right++;
-        while (top > 0 && Opaque(left, top - 1, right, top)) top--;
-        while (bottom < Height && Opaque(left, bottom, right, bottom + 1)) bottom++;
-        OpaqueTexels = (left, top, right, bottom);
+        OpaqueTexels = Grow(left, top, right, bottom, sidewaysFirst: true);
+        OpaqueTexelsUpright = Grow(left, top, right, bottom, sidewaysFirst: false);
+    }
+
+    private (int, int, int, int) Grow(int left, int top, int right, int bottom, bool sidewaysFirst)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            if (sidewaysFirst == (pass == 0))
+            {
+                while (left > 0 && Opaque(left - 1, top, left, bottom)) left--;
+                while (right < Width && Opaque(right, top, right + 1, bottom)) right++;
+            }
+            else
+            {
+                while (top > 0 && Opaque(left, top - 1, right, top)) top--;
+                while (bottom < Height && Opaque(left, bottom, right, bottom + 1)) bottom++;
+            }
+        }
+
+        return (left, top, right, bottom);
     }
 
     /// <summary>Marks the rectangle's texels as one colour when every one of them has the same four bytes; does nothing otherwise.</summary>

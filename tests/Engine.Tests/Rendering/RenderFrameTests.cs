@@ -60,6 +60,15 @@ public sealed class RenderFrameTests
         var grown = new Texture(10, 10, pixels);
         grown.FindOpaque(4, 4, 6, 6);
         Assert.Equal((1, 1, 9, 9), grown.OpaqueTexels);
+
+        // A card with round corners: opaque across its middle rows and down its middle columns, each found as far as it goes.
+        var card = new byte[10 * 10 * 4];
+        for (int i = 0; i < 100; i++) card[i * 4 + 3] = (byte)(i % 10 is >= 3 and < 7 || i / 10 is >= 3 and < 7 ? 255 : 0);
+        var rounded = new Texture(10, 10, card);
+        rounded.FindOpaque(4, 4, 6, 6);
+        Assert.Equal(((0, 3, 10, 7), (3, 0, 7, 10)), (rounded.OpaqueTexels, rounded.OpaqueTexelsUpright));
+        var edge = Content(new Quad(rounded, new(0, 0), new(0, 20), new(40, 20), new(40, 0), new(0.4f, 0.6f), new(0.6f, 0.9f), Color.White));
+        Assert.True(Assert.Single(edge).Opaque);
     }
 
     // A full-screen sky is one untextured quad fading from top to bottom: opaque when both colours are, its colours on
