@@ -44,6 +44,9 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
     /// <summary>The surface as one opaque command over the whole window.</summary>
     public DrawCommand Picture { get; private set; }
 
+    /// <summary>Commands after the first picture that the surface draws this frame.</summary>
+    public int LaterFlat { get; private set; }
+
     /// <summary>Whether a surface is held.</summary>
     public bool Holds => layer.Texture is not null;
 
@@ -77,7 +80,7 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 
         if (!Holds && busy < TakeUpFrames) return;
         var content = layer.BeginContent(frame.Width, frame.Height, 0, 0);
-        Sort(commands.Length, first);
+        Sort(commands, frame.Bounds, first);
         for (int i = 0; i < commands.Length; i++)
         {
             if (flat[i]) content.Add(in commands[i]);
@@ -126,13 +129,28 @@ internal sealed class FlatBackdrop(LayerPainter painter) : IDisposable
 
     public void Dispose() => Release();
 
-    // Marks the commands the surface draws: those before the first picture. (Later ones that touch nothing drawn after
-    // it could be drawn first as well, but painted into the surface some came out a level off in a few pixels.)
-    private void Sort(int count, int first)
+    // Marks the commands the surface draws: those before the first picture, and after it those that meet nothing drawn
+    // between that the surface does not draw (the second player's panel, beside the first player's blocks): drawn
+    // earlier, they put the same pixels on the screen. What is drawn between is taken as the box around all of it.
+    private void Sort(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, int first)
     {
+        int count = commands.Length;
         if (flat.Length < count) flat = new bool[Math.Max(count, flat.Length * 2)];
         flat.AsSpan(0, first).Fill(true);
         flat.AsSpan(first, count - first).Clear();
+        LaterFlat = 0;
+        var between = bounds[first];
+        for (int j = first + 1; j < count; j++)
+        {
+            if (commands[j].Texture?.Layer is null && !bounds[j].Overlaps(between))
+            {
+                flat[j] = true;
+                LaterFlat++;
+                continue;
+            }
+
+            between = between.Union(bounds[j]);
+        }
     }
 
     private void FindHidden(ReadOnlySpan<DrawCommand> commands)

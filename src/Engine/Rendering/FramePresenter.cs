@@ -80,6 +80,9 @@ public sealed class FramePresenter : IDisposable
     /// <summary>Frames redrawn over the flattened backdrop.</summary>
     internal int FlatFrames { get; private set; }
 
+    /// <summary>Frames whose flattened backdrop holds commands drawn after the first layer's picture.</summary>
+    internal int LaterFlatFrames { get; private set; }
+
     /// <summary>What the last <see cref="Present"/> redrew.</summary>
     public FrameDamage Damage => damage;
 
@@ -118,6 +121,7 @@ public sealed class FramePresenter : IDisposable
         {
             painter.SetBackdrop(backdrop.Covers, backdrop.Picture, backdrop.Flags, backdrop.Stale, backdrop.Hidden, backdrop.HiddenBy);
             FlatFrames++;
+            if (backdrop.LaterFlat > 0) LaterFlatFrames++;
         }
 
         kept.Show(frame, damage);

@@ -149,14 +149,16 @@ public sealed class FramePresenterTests
         var (direct, _) = Play(flattens: false, shades: true);
         // Shaded by raylib's own shader, the layers' pictures drawn whole: the pixels every other way must match.
         var (plain, _) = Play(flattens: false, shades: false);
-        Assert.True(used > 20, $"only {used} frames were drawn over the backdrop, or quads drawn around opaque ones");
         for (int i = 0; i < flat.Count; i++)
         {
             Assert.True(flat[i].AsSpan().SequenceEqual(direct[i]), $"frame {i} differs over the backdrop");
             Assert.True(direct[i].AsSpan().SequenceEqual(plain[i]), $"frame {i} differs drawn in pieces");
         }
 
-        (List<uint[]> Frames, int Used) Play(bool flattens, bool shades)
+        Assert.True(used.Flat > 20 && used.LaterFlat > 20 && used.Around > 20,
+            $"{used.Flat} frames were drawn over the backdrop, {used.LaterFlat} with a later panel in it, {used.Around} quads around opaque ones");
+
+        (List<uint[]> Frames, (int Flat, int LaterFlat, int Around) Used) Play(bool flattens, bool shades)
         {
             using var ui = new Ui.UiFixture(W, H);
             var renderer = new MathDrop.Engine.Ui.UiRenderer();
@@ -182,9 +184,9 @@ public sealed class FramePresenterTests
                 ui.Box("Edge", 31 * Px, Px, 28 * Px, 14 * Px, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.2f, 0.8f, 0.2f, 0.7f);
             }
 
-            // A second column on a translucent panel of its own, drawn after the first column's layers: the panel is
-            // left out beneath its blocks' opaque cards.
-            ui.Box("Panel2", 856, 200, 192, 1400).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.3f, 0.3f, 1, 0.5f);
+            // A second column on a translucent panel of its own, drawn after the first column's layers and reaching
+            // under them (so it cannot be drawn before them): the panel is left out beneath its blocks' opaque cards.
+            ui.Box("Panel2", 760, 200, 288, 1400).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(0.3f, 0.3f, 1, 0.5f);
             var column2 = ui.Box("Column2", 872, 7 * Px, 160, 104 * Px, graphic: false);
             for (int i = 0; i < 4; i++)
             {
@@ -193,9 +195,10 @@ public sealed class FramePresenterTests
                 ui.Box("Card", 8, 8, 144, 200, block).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 0.9f, 0.8f);
             }
 
-            // Drawn after the layers: one over them, and a panel beside them that could as well be drawn beneath them.
+            // Drawn after the layers: one over them, and a panel away from everything drawn after the first layer,
+            // which is flattened with what lies beneath the layers.
             ui.Box("Over", 700, 800, 300, 300).GetComponent<MathDrop.Engine.Ui.Image>()!.Color = new Color(1, 1, 0, 0.5f);
-            var side = ui.Box("Side", 40, 1640, 1000, 120).GetComponent<MathDrop.Engine.Ui.Image>()!;
+            var side = ui.Box("Side", 80, 1830, 960, 90).GetComponent<MathDrop.Engine.Ui.Image>()!;
             side.Color = new Color(1, 0, 1, 0.5f);
             var frame = new RenderFrame();
             var player = new FramePresenter { Flattens = flattens, Shades = shades };
@@ -237,7 +240,7 @@ public sealed class FramePresenterTests
                     }
                 }
 
-                return (frames, Math.Min(player.FlatFrames, shades ? player.DrawnAround : int.MaxValue));
+                return (frames, (player.FlatFrames, player.LaterFlatFrames, player.DrawnAround));
             }
             finally
             {
