@@ -4,7 +4,7 @@ namespace MathDrop.Engine.Rendering;
 
 /// <summary>
 /// What a frame draws beneath its first cached layer's picture (the sky, panels, whatever lies under moving layers),
-/// kept flattened in a surface of the window's size while much of the window is redrawn frame after frame: a damaged
+/// and what it draws later that meets nothing drawn between (a second panel beside the first layers), kept flattened in a surface of the window's size while much of the window is redrawn frame after frame: a damaged
 /// rectangle then starts with one opaque copy from the surface instead of every command beneath the layers, blended
 /// ones included, and the copy is left out where opaque pixels drawn over it hide it. The surface is painted again only
 /// where those commands changed, so it holds exactly what they draw and the window's pixels are the same either way. Taken up after damage has covered a quarter
